@@ -1,0 +1,55 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Velmo.Engine;
+
+/// <summary>PNG and JPEG decoding into textures and PNG encoding; safe to call off the main thread.</summary>
+public static class Images
+{
+    /// <summary>Pictures larger than this on a side are refused before any pixel is decoded.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>Decodes PNG or JPEG bytes into RGBA pixels; none (with a reason) when they are not a picture we take.</summary>
+    public static DecodedImage? Decode(byte[] bytes, out string? error)
+    {
+        error = null;
+        try
+        {
+            using (var probe = new MemoryStream(bytes, false))
+            {
+                var info = ImageInfo.FromStream(probe);
+                if (info is null) { error = "not a picture"; return null; }
+                if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSide || info.Value.Height > MaxSide)
+                {
+                    error = $"picture of {info.Value.Width}x{info.Value.Height} is over {MaxSide} pixels a side";
+                    return null;
+                }
+            }
+            var image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            return new DecodedImage(image.Width, image.Height, image.Data);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or OverflowException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    public static Texture2D? DecodeTexture(byte[] bytes, string name = "")
+    {
+        var image = Decode(bytes, out _);
+        return image is null ? null : new Texture2D(image.Width, image.Height, image.Rgba) { Name = name };
+    }
+
+    public static byte[] EncodePng(int width, int height, byte[] rgba)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    public static byte[] EncodePng(Texture2D texture) => EncodePng(texture.Width, texture.Height, texture.Pixels);
+}
+
+/// <summary>Decoded RGBA pixels, rows top to bottom.</summary>
+public sealed record DecodedImage(int Width, int Height, byte[] Rgba);

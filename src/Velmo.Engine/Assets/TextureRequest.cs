@@ -1,0 +1,66 @@
+namespace Velmo.Engine;
+
+/// <summary>
+/// A texture download: reads a raw file URL (or fetches an http/https URL) and decodes it off the main
+/// thread; the texture is made and the request completes on the main thread.
+/// </summary>
+public sealed class TextureRequest : IAsyncOperation, IDisposable
+{
+    private readonly CancellationTokenSource _cancel = new();
+
+    private TextureRequest(string url) => Url = url;
+
+    public string Url { get; }
+    public bool IsDone { get; private set; }
+    public Texture2D? Texture { get; private set; }
+    public string? Error { get; private set; }
+    public bool Failed => Error is not null;
+
+    /// <summary>Optional stand-in for reading http URLs (the HTTP service sets it).</summary>
+    public static Func<string, CancellationToken, Task<byte[]>>? RemoteReader { get; set; }
+
+    public static TextureRequest Get(string url)
+    {
+        var request = new TextureRequest(url);
+        var token = request._cancel.Token;
+        Task.Run(async () =>
+        {
+            DecodedImage? image = null;
+            string? error;
+            try
+            {
+                var bytes = await request.ReadAsync(token).ConfigureAwait(false);
+                image = Images.Decode(bytes, out error);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException or InvalidOperationException)
+            {
+                error = e.Message;
+            }
+            MainThread.Post(() => request.Finish(image, error));
+        }, token);
+        return request;
+    }
+
+    private async Task<byte[]> ReadAsync(CancellationToken token)
+    {
+        var local = RawFiles.PathOfUrl(Url);
+        if (local is not null) return await File.ReadAllBytesAsync(local, token).ConfigureAwait(false);
+        if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && RemoteReader is not null)
+            return await RemoteReader(Url, token).ConfigureAwait(false);
+        throw new IOException($"cannot read {Url}");
+    }
+
+    private void Finish(DecodedImage? image, string? error)
+    {
+        if (_cancel.IsCancellationRequested) return;
+        if (image is not null) Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
+        else Error = error ?? "not a picture";
+        IsDone = true;
+    }
+
+    public void Dispose()
+    {
+        if (!IsDone) _cancel.Cancel();
+        _cancel.Dispose();
+    }
+}

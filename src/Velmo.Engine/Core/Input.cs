@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Velmo.Engine;
+
+/// <summary>Keys the game knows of. Escape is the back key.</summary>
+public enum Key
+{
+    None, Escape, Space, Enter, Backspace, Tab, Left, Right, Up, Down,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>Keyboard and pointer state of the current frame, fed by the host before each frame.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private readonly HashSet<Key> _pendingDown = new();
+    private readonly HashSet<Key> _pendingUp = new();
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public float Wheel { get; private set; }
+
+    private bool _pendingPointerDown, _pendingPointerUp, _pointerTarget;
+    private float _pendingWheel;
+
+    public void KeyDown(Key key) => _pendingDown.Add(key);
+    public void KeyUp(Key key) => _pendingUp.Add(key);
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void PointerDown(Vector2 position)
+    {
+        PointerPosition = position;
+        _pendingPointerDown = true;
+        _pointerTarget = true;
+    }
+
+    public void PointerUp(Vector2 position)
+    {
+        PointerPosition = position;
+        _pendingPointerUp = true;
+        _pointerTarget = false;
+    }
+
+    public void Scroll(float amount) => _pendingWheel += amount;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    /// <summary>Applies what happened since the last frame.</summary>
+    internal void BeginFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var k in _pendingDown)
+            if (_held.Add(k)) _pressed.Add(k);
+        foreach (var k in _pendingUp)
+        {
+            // A key tapped between two frames is held for one frame and released on the next.
+            if (_pendingDown.Contains(k)) _releaseNextFrame.Add(k);
+            else if (_held.Remove(k)) _released.Add(k);
+        }
+        _pendingDown.Clear();
+        _pendingUp.Clear();
+
+        PointerPressed = _pendingPointerDown;
+        PointerReleased = _pendingPointerUp;
+        PointerHeld = _pointerTarget || _pendingPointerDown;
+        _pendingPointerDown = _pendingPointerUp = false;
+        Wheel = _pendingWheel;
+        _pendingWheel = 0;
+    }
+
+    private readonly HashSet<Key> _releaseNextFrame = new();
+
+    internal void EndFrame()
+    {
+        foreach (var k in _releaseNextFrame) _pendingUp.Add(k);
+        _releaseNextFrame.Clear();
+    }
+}
+
+/// <summary>Static access to the running world's input.</summary>
+public static class Input
+{
+    private static InputState Current => World.Current?.Input ?? Fallback;
+    private static readonly InputState Fallback = new();
+
+    public static bool GetKey(Key key) => Current.GetKey(key);
+    public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
+    public static Vector2 PointerPosition => Current.PointerPosition;
+    public static bool PointerHeld => Current.PointerHeld;
+    public static float Wheel => Current.Wheel;
+}

@@ -1,0 +1,133 @@
+namespace Velmo.Engine;
+
+/// <summary>Calls the component hooks as objects activate, deactivate, enable and die.</summary>
+internal sealed class Lifecycle(World world)
+{
+    private readonly List<EngineObject> _destroyQueue = new();
+
+    /// <summary>Components that are awake and enabled but have not had their Start yet.</summary>
+    internal readonly List<Component> PendingStart = new();
+
+    /// <summary>Every awake, living component, in creation order.</summary>
+    internal readonly List<Component> Awake = new();
+
+    public void RefreshActivity(SceneObject obj)
+    {
+        var parentActive = obj.Parent?.ActiveInHierarchy ?? obj.World is not null;
+        Propagate(obj, parentActive && obj.ActiveSelf);
+    }
+
+    private void Propagate(SceneObject obj, bool active)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy != active)
+        {
+            obj.SetActiveInHierarchy(active);
+            foreach (var c in obj.Components.ToArray())
+            {
+                if (!obj.ActiveInHierarchy) break;
+                if (active) Activate(c);
+            }
+            if (!active)
+            {
+                foreach (var c in obj.Components.ToArray()) Deactivate(c);
+            }
+        }
+        foreach (var child in obj.Children.ToArray())
+            Propagate(child, obj.ActiveInHierarchy && child.ActiveSelf);
+        if (!active) world.Routines.StopOrphans();
+    }
+
+    /// <summary>Awake (first time) and OnEnable for a component whose object is active.</summary>
+    public void Activate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Awake.Add(c);
+            world.Systems.Register(c);
+            Call(c, static x => x.Awake(), "Awake");
+        }
+        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            if (!c.Started && !PendingStart.Contains(c)) PendingStart.Add(c);
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    public void RefreshEnabled(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    public void DestroyLater(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || _destroyQueue.Contains(obj)) return;
+        _destroyQueue.Add(obj);
+    }
+
+    public void FlushDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+    }
+
+    public void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case SceneObject so: DestroyObject(so); break;
+            case Component c: DestroyComponent(c); c.SceneObject.RemoveComponent(c); break;
+            default: world.DestroyAsset(obj); break;
+        }
+    }
+
+    private void DestroyObject(SceneObject obj)
+    {
+        if (obj.ActiveInHierarchy) Propagate(obj, false);
+        foreach (var child in obj.Children.ToArray()) DestroyObject(child);
+        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        obj.IsDestroyed = true;
+        obj.DetachFromParent();
+        world.Routines.StopOrphans();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Deactivate(c);
+        var wasAwake = c.Awoken;
+        c.IsDestroyed = true;
+        PendingStart.Remove(c);
+        if (wasAwake)
+        {
+            Awake.Remove(c);
+            world.Systems.Unregister(c);
+            Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+        world.Invokes.Cancel(c, null);
+        world.Routines.StopAll(c);
+    }
+
+    public static void Call(Component c, Action<Component> hook, string name)
+    {
+        try { hook(c); }
+        catch (Exception e) { Log.Exception(e, $"{name} of {c.Where}"); }
+    }
+}

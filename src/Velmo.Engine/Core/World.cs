@@ -1,0 +1,159 @@
+namespace Velmo.Engine;
+
+/// <summary>
+/// The running game: the loaded roots, clocks, input, screen and the frame loop. One world is current at
+/// a time; hosts (window, headless) create it and drive <see cref="Frame"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _frameSnapshot = new();
+
+    public World(IClock? clock = null)
+    {
+        Time = new FrameTime { Clock = clock ?? new ManualClock() };
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new RepeatingCalls(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public static World? Current { get; private set; }
+
+    public FrameTime Time { get; }
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
+    public FrameSystems Systems { get; } = new();
+    public SceneManager Scenes { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal RepeatingCalls Invokes { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Engine-owned assets that are not scene objects (textures, sprites) are destroyed through this.</summary>
+    public Action<EngineObject>? AssetDestroyer { get; set; }
+
+    /// <summary>Makes this world the one the static facades (Time, Input, Screen, Scenes) speak of.</summary>
+    public void MakeCurrent()
+    {
+        if (Current == this) return;
+        MainThread.Clear();
+        Application.Reset();
+        Current = this;
+    }
+
+    /// <summary>One frame, in the engine's fixed order.</summary>
+    public void Frame()
+    {
+        Time.Advance();
+        Input.BeginFrame();
+        MainThread.Pump();
+        Systems.Run(FramePhase.Input, this);
+        RunStarts();
+        RunUpdates(late: false);
+        Routines.Step();
+        Invokes.Step();
+        Systems.Run(FramePhase.Animation, this);
+        Systems.Run(FramePhase.Tweens, this);
+        RunUpdates(late: true);
+        Systems.Run(FramePhase.Render, this);
+        Lifecycle.FlushDestroyQueue();
+        Scenes.ActivateIfReady();
+        Input.EndFrame();
+    }
+
+    public void BroadcastFocus(bool focused)
+    {
+        Application.RaiseFocusChanged(focused);
+        foreach (var c in Lifecycle.Awake.ToArray())
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, x => x.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    public void BroadcastLowMemory()
+    {
+        Application.RaiseLowMemory();
+        foreach (var c in Lifecycle.Awake.ToArray())
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.OnLowMemory(), "OnLowMemory");
+    }
+
+    private void RunStarts()
+    {
+        if (Lifecycle.PendingStart.Count == 0) return;
+        var pending = Lifecycle.PendingStart.ToArray();
+        foreach (var c in pending)
+        {
+            if (c.IsDestroyed) { Lifecycle.PendingStart.Remove(c); continue; }
+            if (!c.IsActiveAndEnabled) continue;
+            Lifecycle.PendingStart.Remove(c);
+            c.Started = true;
+            Lifecycle.Call(c, static x => x.Start(), "Start");
+        }
+    }
+
+    private void RunUpdates(bool late)
+    {
+        _frameSnapshot.Clear();
+        _frameSnapshot.AddRange(Lifecycle.Awake);
+        foreach (var c in _frameSnapshot)
+        {
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (late)
+            {
+                if (HookTable.HasLateUpdate(c)) Lifecycle.Call(c, static x => x.LateUpdate(), "LateUpdate");
+            }
+            else if (HookTable.HasUpdate(c))
+            {
+                Lifecycle.Call(c, static x => x.Update(), "Update");
+            }
+        }
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        obj.SetWorld(this);
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+        obj.SceneName ??= Scenes.ActiveSceneName;
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void DestroyAsset(EngineObject obj)
+    {
+        obj.IsDestroyed = true;
+        AssetDestroyer?.Invoke(obj);
+    }
+
+    /// <summary>Depth-first over every root in order; inactive subtrees are skipped unless asked for.</summary>
+    internal SceneObject? Find(Func<SceneObject, bool> match, bool includeInactive)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            var found = FindIn(root, match, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal List<SceneObject> FindAll(Func<SceneObject, bool> match, bool includeInactive)
+    {
+        var list = new List<SceneObject>();
+        Find(o => { if (match(o)) list.Add(o); return false; }, includeInactive);
+        return list;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, bool> match, bool includeInactive)
+    {
+        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveSelf)) return null;
+        if (match(obj)) return obj;
+        foreach (var child in obj.Children)
+        {
+            var found = FindIn(child, match, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

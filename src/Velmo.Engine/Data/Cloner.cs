@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// Deep copy of a subtree: objects, transforms, components and their serialized members. A member that
+/// points at an object or component inside the copied subtree points at its copy; anything outside is shared.
+/// </summary>
+internal static class Cloner
+{
+    public static SceneObject Clone(SceneObject original, SceneObject? parent, World? world)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>();
+        var copy = CopyTree(original, map);
+        foreach (var (from, to) in map)
+            if (from is Component source) CopyMembers(source, (Component)to, map);
+
+        if (parent is not null)
+        {
+            parent.AddChildSilently(copy);
+            parent.World?.Lifecycle.RefreshActivity(copy);
+        }
+        else if (world is not null)
+        {
+            world.AddRoot(copy);
+            world.Lifecycle.RefreshActivity(copy);
+        }
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = new SceneObject(source.Name, source.Transform is RectTransform, null) { Tag = source.Tag };
+        copy.Transform.CopyFrom(source.Transform);
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        map[source] = copy;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            cc.Enabled = c.Enabled;
+            copy.AddComponent(cc, runHooks: false);
+            map[c] = cc;
+        }
+        foreach (var child in source.Children)
+            if (!child.IsDestroyed) copy.AddChildSilently(CopyTree(child, map));
+        return copy;
+    }
+
+    private static void CopyMembers(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var member in SerializedMembers.Of(source.GetType()).Values)
+        {
+            var value = SerializedMembers.Get(member, source);
+            SerializedMembers.Set(member, target, CopyValue(value, SerializedMembers.TypeOf(member), map, 0));
+        }
+    }
+
+    private static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case EngineObject obj: return map.TryGetValue(obj, out var mapped) ? mapped : obj;
+            case string: return value;
+        }
+        var type = value.GetType();
+        if (type.IsValueType || depth > 8) return value;
+        if (value is Array array)
+        {
+            var element = type.GetElementType()!;
+            var copy = Array.CreateInstance(element, array.Length);
+            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = type.GetGenericArguments()[0];
+            var copy = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in (IList)value) copy.Add(CopyValue(item, element, map, depth + 1));
+            return copy;
+        }
+        // Plain records marked serializable are copied by value; everything else (delegates, tables, services) is shared.
+        if (type.IsDefined(typeof(SerializableAttribute)) && type.GetConstructor(Type.EmptyTypes) is not null && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            var copy = Activator.CreateInstance(type)!;
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
+            return copy;
+        }
+        return value;
+    }
+}

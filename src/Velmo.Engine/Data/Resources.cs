@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+
+namespace Velmo.Engine;
+
+/// <summary>A parsed template ready to be instantiated.</summary>
+public sealed class Prefab
+{
+    internal Prefab(string path, ObjectTreeFile file)
+    {
+        Path = path;
+        File = file;
+    }
+
+    public string Path { get; }
+    internal ObjectTreeFile File { get; }
+
+    /// <summary>A new copy of the template under <paramref name="parent"/> (none: a new root), awake if active.</summary>
+    public SceneObject Instantiate(SceneObject? parent = null)
+    {
+        var root = new ObjectTreeBuilder(Resources.LoadTreeFile).Build(File)[0];
+        var world = parent?.World ?? World.Current;
+        if (parent is not null) root.SetParentDetached(parent);
+        else world?.AddRoot(root);
+        world?.Lifecycle.RefreshActivity(root);
+        return root;
+    }
+}
+
+/// <summary>
+/// Packaged resources by path: templates ("prefabs/dlg_settings" → prefabs/dlg_settings.prefab.json),
+/// text assets ("lang/English" → lang/English.txt). Files are parsed once and cached.
+/// </summary>
+public static class Resources
+{
+    private static readonly ConcurrentDictionary<string, ObjectTreeFile> Trees = new();
+
+    public static string Root => Application.AssetsDirectory;
+
+    /// <summary>The template at this path, or none when there is no such file. A broken file throws <see cref="DataFileException"/>.</summary>
+    public static Prefab? Load(string path)
+    {
+        if (!File.Exists(TemplateFile(path))) return null;
+        return new Prefab(path, LoadTreeFile(path));
+    }
+
+    /// <summary>The text asset at this path, or none.</summary>
+    public static string? LoadText(string path)
+    {
+        var file = Safe(path + ".txt");
+        return file is not null && File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+
+    /// <summary>Asks the engine to free assets nothing uses any more; done on the next frame.</summary>
+    public static IAsyncOperation UnloadUnusedAssets()
+    {
+        var op = new CompletedLater();
+        MainThread.Post(() =>
+        {
+            UnusedAssetsSweep?.Invoke();
+            GC.Collect();
+            op.Complete();
+        });
+        return op;
+    }
+
+    /// <summary>Set by the backend: frees GPU copies of textures that are gone.</summary>
+    public static Action? UnusedAssetsSweep { get; set; }
+
+    public static void ClearCache() => Trees.Clear();
+
+    internal static ObjectTreeFile LoadTreeFile(string path) => Trees.GetOrAdd(path, p =>
+    {
+        var file = TemplateFile(p);
+        if (!File.Exists(file)) throw new FileNotFoundException($"template {p} not found", file);
+        return ObjectTreeFile.Parse(p + ".prefab.json", File.ReadAllText(file), isScene: false);
+    });
+
+    internal static ObjectTreeFile LoadSceneFile(string name) => Trees.GetOrAdd("scene:" + name, _ =>
+    {
+        var file = SceneFile(name);
+        if (!File.Exists(file)) throw new FileNotFoundException($"scene {name} not found", file);
+        return ObjectTreeFile.Parse("scenes/" + name + ".scene.json", File.ReadAllText(file), isScene: true);
+    });
+
+    internal static string SceneFile(string name) => Safe("scenes/" + name + ".scene.json") ?? "";
+
+    private static string TemplateFile(string path) => Safe(path + ".prefab.json") ?? "";
+
+    /// <summary>A path inside the assets folder, or none when the name would leave it.</summary>
+    internal static string? Safe(string relative)
+    {
+        var root = System.IO.Path.GetFullPath(Root);
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, relative));
+        return full.StartsWith(root.TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    private sealed class CompletedLater : IAsyncOperation
+    {
+        public bool IsDone { get; private set; }
+        public void Complete() => IsDone = true;
+    }
+}

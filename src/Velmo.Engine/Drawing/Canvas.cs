@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// The root of a screen's interface. A root canvas covers the screen: its rect is the screen size divided by
+/// <see cref="ScaleFactor"/> (canvas units), origin bottom-left, and its graphics draw with its sorting layer and order.
+/// </summary>
+public class Canvas : Component, ISystemComponent
+{
+    public string SortingLayerName { get; set; } = "ui";
+    public int SortingOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor { get; set; } = 1f;
+
+    public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>Size of the root canvas in canvas units.</summary>
+    public Vector2 CanvasSize => new(World.Current?.Screen.Width / ScaleFactor ?? 0, World.Current?.Screen.Height / ScaleFactor ?? 0);
+
+    protected internal override void Awake() => FitToScreen();
+
+    protected internal override void LateUpdate() => FitToScreen();
+
+    /// <summary>Lays a root canvas over the whole screen; called every frame and whenever layout must be current.</summary>
+    public void FitToScreen()
+    {
+        if (!IsRootCanvas) return;
+        var rect = SceneObject.MakeRect();
+        var scale = ScaleFactor <= 0 ? 1 : ScaleFactor;
+        rect.DrivenSize = CanvasSize;
+        rect.Pivot = Vector2.Zero;
+        rect.LocalPosition = Vector3.Zero;
+        rect.LocalEulerAngles = Vector3.Zero;
+        rect.LocalScale = new Vector3(scale, scale, 1);
+    }
+}

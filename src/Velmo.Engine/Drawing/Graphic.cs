@@ -1,0 +1,12 @@
+namespace Velmo.Engine;
+
+/// <summary>Something drawn in a canvas rect: an image or a text. A raycast target receives pointer events.</summary>
+public abstract class Graphic : Component, ISystemComponent
+{
+    public Color Color { get; set; } = Color.White;
+    public bool RaycastTarget { get; set; } = true;
+
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    protected internal override void Awake() => SceneObject.MakeRect();
+}

@@ -1,0 +1,8 @@
+namespace Velmo.Engine;
+
+/// <summary>A sprite stretched over its rect (or fitted inside it when the aspect is kept).</summary>
+public class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+    public bool PreserveAspect { get; set; }
+}

@@ -1,0 +1,25 @@
+namespace Velmo.Engine;
+
+/// <summary>A small mesh that a sprite is drawn over; each user may take a private copy of the mesh.</summary>
+public sealed class SpriteMesh
+{
+    public Sprite? Sprite { get; set; }
+
+    public SpriteMesh Copy() => new() { Sprite = Sprite };
+}
+
+/// <summary>Stands in for a skinned mesh sprite: a sprite drawn over its own mesh, with tint and sorting.</summary>
+public class SkinnedMeshSprite : Component, ISystemComponent
+{
+    public SpriteMesh Mesh { get; set; } = new();
+    public Color Color { get; set; } = Color.White;
+    public string SortingLayerName { get; set; } = "Default";
+    public int SortingOrder { get; set; }
+
+    /// <summary>The mesh's sprite (what files set).</summary>
+    public Sprite? Sprite
+    {
+        get => Mesh.Sprite;
+        set => Mesh.Sprite = value;
+    }
+}

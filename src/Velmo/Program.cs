@@ -1,0 +1,1 @@
+return Velmo.Launcher.Run(args);

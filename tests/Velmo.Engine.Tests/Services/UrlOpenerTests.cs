@@ -1,0 +1,80 @@
+namespace Velmo.Engine.Tests.Services;
+
+public sealed class UrlOpenerTests : IDisposable
+{
+    private readonly List<string> _opened = new();
+    private readonly LogCapture _log = new();
+
+    public UrlOpenerTests() => UrlOpener.Handler = url =>
+    {
+        _opened.Add(url);
+        return true;
+    };
+
+    public void Dispose()
+    {
+        UrlOpener.Handler = null;
+        _log.Dispose();
+    }
+
+    [Theory]
+    [InlineData("https://example.com/apps/privacy-policy/")]
+    [InlineData("http://127.0.0.1:8787/apps/privacy-policy/")]
+    [InlineData("HTTPS://EXAMPLE.COM/Upper")]
+    [InlineData("market://details?id=com.velmo.dressup")]
+    [InlineData("itms-apps://itunes.apple.com/app/id1234567890")]
+    [InlineData("itms-appss://apps.apple.com/developer/id1234567890")]
+    public void An_allowed_url_goes_to_the_handler_and_is_logged(string url)
+    {
+        Assert.True(UrlOpener.Open(url));
+
+        Assert.Equal([url], _opened);
+        Assert.Contains("open url " + url, _log.Infos);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(document.cookie)")]
+    [InlineData("JavaScript://example.com/%0Aalert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/apps/privacy-policy/")]
+    [InlineData("apps/privacy-policy/")]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("http://")]
+    [InlineData("https://")]
+    [InlineData("market:details?id=com.velmo.dressup")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("intent://details#Intent;scheme=market;end")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("data:text/html,<script>alert(1)</script>")]
+    [InlineData("http://exa mple.com/")]
+    [InlineData(null)]
+    public void Anything_else_is_refused_and_logged_as_an_error(string? url)
+    {
+        Assert.False(UrlOpener.Open(url!));
+
+        Assert.Empty(_opened);
+        Assert.Empty(_log.Infos);
+        var error = Assert.Single(_log.Errors);
+        Assert.StartsWith("open url refused", error);
+    }
+
+    [Fact]
+    public void A_refused_url_cannot_break_the_log_into_several_lines()
+    {
+        Assert.False(UrlOpener.Open("javascript:x\nopen url https://example.com/"));
+
+        var error = Assert.Single(_log.Errors);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void The_handler_decides_whether_the_url_was_opened()
+    {
+        UrlOpener.Handler = _ => false;
+
+        Assert.False(UrlOpener.Open("https://example.com/"));
+        Assert.Contains("open url https://example.com/", _log.Infos);
+    }
+}
