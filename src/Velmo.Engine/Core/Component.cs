@@ -41,15 +41,26 @@ public abstract class Component : EngineObject
     internal bool EnabledCalled { get; set; }
     internal bool Started { get; set; }
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnLowMemory() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnLowMemory() { }
+
+    // The engine calls the hooks through these, so components override them as plain protected methods.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void CallOnLowMemory() => OnLowMemory();
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

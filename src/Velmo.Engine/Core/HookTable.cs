@@ -13,7 +13,7 @@ internal static class HookTable
     public static bool HasLateUpdate(Component c) => Lookup(c.GetType()).late;
 
     private static (bool update, bool late) Lookup(Type t) => Table.GetOrAdd(t, static type =>
-        (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate))));
+        (Overrides(type, "Update"), Overrides(type, "LateUpdate")));
 
     private static bool Overrides(Type type, string name)
     {

@@ -47,13 +47,13 @@ internal sealed class Lifecycle(World world)
             c.Awoken = true;
             Awake.Add(c);
             world.Systems.Register(c);
-            Call(c, static x => x.Awake(), "Awake");
+            Call(c, static x => x.CallAwake(), "Awake");
         }
         if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
             if (!c.Started && !PendingStart.Contains(c)) PendingStart.Add(c);
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, static x => x.CallOnEnable(), "OnEnable");
         }
     }
 
@@ -61,7 +61,7 @@ internal sealed class Lifecycle(World world)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        Call(c, static x => x.OnDisable(), "OnDisable");
+        Call(c, static x => x.CallOnDisable(), "OnDisable");
     }
 
     public void RefreshEnabled(Component c)
@@ -119,7 +119,7 @@ internal sealed class Lifecycle(World world)
         {
             Awake.Remove(c);
             world.Systems.Unregister(c);
-            Call(c, static x => x.OnDestroy(), "OnDestroy");
+            Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         }
         world.Invokes.Cancel(c, null);
         world.Routines.StopAll(c);

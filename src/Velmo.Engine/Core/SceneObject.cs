@@ -17,7 +17,9 @@ public sealed class SceneObject : EngineObject
     {
         _name = name;
         Transform = rect ? new RectTransform(this) : new Transform(this);
-        if (world is not null) world.AddRoot(this);
+        if (world is null) return;
+        world.AddRoot(this);
+        world.Lifecycle.RefreshActivity(this);
     }
 
     public override string Name { get => _name; set => _name = value ?? ""; }

@@ -68,14 +68,14 @@ public sealed class World
     {
         Application.RaiseFocusChanged(focused);
         foreach (var c in Lifecycle.Awake.ToArray())
-            if (c.IsActiveAndEnabled) Lifecycle.Call(c, x => x.OnApplicationFocus(focused), "OnApplicationFocus");
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, x => x.CallOnApplicationFocus(focused), "OnApplicationFocus");
     }
 
     public void BroadcastLowMemory()
     {
         Application.RaiseLowMemory();
         foreach (var c in Lifecycle.Awake.ToArray())
-            if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.OnLowMemory(), "OnLowMemory");
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.CallOnLowMemory(), "OnLowMemory");
     }
 
     private void RunStarts()
@@ -88,7 +88,7 @@ public sealed class World
             if (!c.IsActiveAndEnabled) continue;
             Lifecycle.PendingStart.Remove(c);
             c.Started = true;
-            Lifecycle.Call(c, static x => x.Start(), "Start");
+            Lifecycle.Call(c, static x => x.CallStart(), "Start");
         }
     }
 
@@ -101,11 +101,11 @@ public sealed class World
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             if (late)
             {
-                if (HookTable.HasLateUpdate(c)) Lifecycle.Call(c, static x => x.LateUpdate(), "LateUpdate");
+                if (HookTable.HasLateUpdate(c)) Lifecycle.Call(c, static x => x.CallLateUpdate(), "LateUpdate");
             }
             else if (HookTable.HasUpdate(c))
             {
-                Lifecycle.Call(c, static x => x.Update(), "Update");
+                Lifecycle.Call(c, static x => x.CallUpdate(), "Update");
             }
         }
     }

@@ -19,9 +19,9 @@ public class Canvas : Component, ISystemComponent
     /// <summary>Size of the root canvas in canvas units.</summary>
     public Vector2 CanvasSize => new(World.Current?.Screen.Width / ScaleFactor ?? 0, World.Current?.Screen.Height / ScaleFactor ?? 0);
 
-    protected internal override void Awake() => FitToScreen();
+    protected override void Awake() => FitToScreen();
 
-    protected internal override void LateUpdate() => FitToScreen();
+    protected override void LateUpdate() => FitToScreen();
 
     /// <summary>Lays a root canvas over the whole screen; called every frame and whenever layout must be current.</summary>
     public void FitToScreen()

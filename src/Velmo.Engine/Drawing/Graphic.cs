@@ -8,5 +8,5 @@ public abstract class Graphic : Component, ISystemComponent
 
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
-    protected internal override void Awake() => SceneObject.MakeRect();
+    protected override void Awake() => SceneObject.MakeRect();
 }
