@@ -10,6 +10,9 @@ public sealed class SceneManager
 
     public string? ActiveSceneName { get; private set; }
 
+    /// <summary>A scene load was asked for and has not replaced the scene yet.</summary>
+    public bool HasPendingLoad => _loads.Count > 0;
+
     /// <summary>Raised after a scene has replaced the previous one (its roots are awake).</summary>
     public event Action<string>? SceneLoaded;
 

@@ -8,7 +8,20 @@ namespace Velmo.Engine;
 /// </summary>
 public class Canvas : Component, ISystemComponent
 {
-    public string SortingLayerName { get; set; } = "ui";
+    private string _sortingLayerName = "ui";
+
+    public Canvas() => SortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value ?? "Default";
+            SortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
+        }
+    }
+
     public int SortingOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -17,9 +30,18 @@ public class Canvas : Component, ISystemComponent
     public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
 
     /// <summary>Size of the root canvas in canvas units.</summary>
-    public Vector2 CanvasSize => new(World.Current?.Screen.Width / ScaleFactor ?? 0, World.Current?.Screen.Height / ScaleFactor ?? 0);
+    public Vector2 CanvasSize => new(World.Current?.Screen.Width / EffectiveScale ?? 0, World.Current?.Screen.Height / EffectiveScale ?? 0);
 
-    protected override void Awake() => FitToScreen();
+    /// <summary>The scale factor in use: a factor of zero or less (an unset layout rule) draws at 1.</summary>
+    public float EffectiveScale => ScaleFactor > 0 && float.IsFinite(ScaleFactor) ? ScaleFactor : 1f;
+
+    internal int SortingLayerIndex { get; private set; }
+
+    protected override void Awake()
+    {
+        FitToScreen();
+        PointerEventSystem.EnsureIn(SceneObject.World);
+    }
 
     protected override void LateUpdate() => FitToScreen();
 
@@ -28,7 +50,7 @@ public class Canvas : Component, ISystemComponent
     {
         if (!IsRootCanvas) return;
         var rect = SceneObject.MakeRect();
-        var scale = ScaleFactor <= 0 ? 1 : ScaleFactor;
+        var scale = EffectiveScale;
         rect.DrivenSize = CanvasSize;
         rect.Pivot = Vector2.Zero;
         rect.LocalPosition = Vector3.Zero;

@@ -8,5 +8,10 @@ public abstract class Graphic : Component, ISystemComponent
 
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
-    protected override void Awake() => SceneObject.MakeRect();
+    protected override void Awake()
+    {
+        SceneObject.MakeRect();
+        // Any world with an interface gets pointer events, with or without a window.
+        PointerEventSystem.EnsureIn(SceneObject.World);
+    }
 }

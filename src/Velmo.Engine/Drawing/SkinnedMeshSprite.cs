@@ -11,9 +11,21 @@ public sealed class SpriteMesh
 /// <summary>Stands in for a skinned mesh sprite: a sprite drawn over its own mesh, with tint and sorting.</summary>
 public class SkinnedMeshSprite : Component, ISystemComponent
 {
+    private string _sortingLayerName = "Default";
+
     public SpriteMesh Mesh { get; set; } = new();
     public Color Color { get; set; } = Color.White;
-    public string SortingLayerName { get; set; } = "Default";
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value ?? "Default";
+            SortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
+        }
+    }
+
     public int SortingOrder { get; set; }
 
     /// <summary>The mesh's sprite (what files set).</summary>
@@ -22,4 +34,6 @@ public class SkinnedMeshSprite : Component, ISystemComponent
         get => Mesh.Sprite;
         set => Mesh.Sprite = value;
     }
+
+    internal int SortingLayerIndex { get; private set; }
 }

@@ -17,4 +17,7 @@ public class Text : Graphic
 
     /// <summary>Shrinks the font (down to half) so the text fits its rect.</summary>
     public bool BestFit { get; set; }
+
+    /// <summary>The last layout drawn; kept until the value, size, rect or alignment changes.</summary>
+    internal TextLayout? CachedLayout { get; set; }
 }

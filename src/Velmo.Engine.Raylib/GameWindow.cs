@@ -1,0 +1,108 @@
+using System.Diagnostics;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>What the game window is asked to do (from the command line).</summary>
+public sealed record GameWindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>None: phone emulation (480 dpi for every 1080 pixels of window width).</summary>
+    public float? Dpi { get; init; }
+
+    /// <summary>Quit after this many seconds.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Write one PNG here once the first scenes have settled, then keep running.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Raise the low-memory signal when the process uses more than this many megabytes.</summary>
+    public int? LowMemoryAtMb { get; init; }
+
+    public string Title { get; init; } = "Velmo";
+}
+
+/// <summary>
+/// The game in its window: the world's frame loop on the real clock at the display's pace (60 frames a second
+/// at most), keys and mouse as input, focus changes, resizing, low memory, screenshots. Returns when the window
+/// is closed, the game quits, or the time is up.
+/// </summary>
+public static class GameWindow
+{
+    /// <summary>Seconds without a pending scene load before the first scenes count as settled.</summary>
+    public const double SettleSeconds = 2;
+
+    public static int Run(GameWindowOptions options, Action<World> startGame)
+    {
+        using var host = WindowHost.Open(options.Width, options.Height, title: options.Title);
+        RL.SetTargetFPS(60);
+        var clock = new RealClock();
+        var world = host.CreateWorld(clock, options.Dpi);
+        var input = new InputPump();
+        var focus = new FocusWatch();
+        var memory = new MemoryWatch(options.LowMemoryAtMb);
+        var lastLoad = 0.0;
+        world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
+        startGame(world);
+        var screenshotDue = options.Screenshot is not null;
+
+        while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
+        {
+            input.Pump(world.Input, world.Screen.Height);
+            focus.Check(world);
+            if (input.Pressed.Contains(Key.F9) || memory.Crossed()) world.BroadcastLowMemory();
+            host.RenderFrame();
+
+            if (input.Pressed.Contains(Key.F12)) SaveNumberedScreenshot(host);
+            if (screenshotDue && !world.Scenes.HasPendingLoad && clock.Now - lastLoad >= SettleSeconds)
+            {
+                screenshotDue = false;
+                host.SaveScreenshot(options.Screenshot!);
+                Log.Info($"screenshot saved to {options.Screenshot}");
+            }
+        }
+        return 0;
+    }
+
+    private static void SaveNumberedScreenshot(WindowHost host)
+    {
+        var dir = Application.DataDirectory;
+        Directory.CreateDirectory(dir);
+        var file = NumberedFile.Next(dir, "screenshot");
+        host.SaveScreenshot(file);
+        Log.Info($"screenshot saved to {file}");
+    }
+
+    /// <summary>Focus changes reach the world; a window that never had focus (no window manager) is not a loss.</summary>
+    private sealed class FocusWatch
+    {
+        private bool _focused = true, _everFocused;
+
+        public void Check(World world)
+        {
+            var now = RL.IsWindowFocused();
+            if (now) _everFocused = true;
+            if (!_everFocused || now == _focused) return;
+            _focused = now;
+            world.BroadcastFocus(now);
+        }
+    }
+
+    /// <summary>The process's working set against the low-memory mark: true once each time it goes above.</summary>
+    private sealed class MemoryWatch(int? limitMb)
+    {
+        private readonly Stopwatch _sinceCheck = Stopwatch.StartNew();
+        private bool _above;
+
+        public bool Crossed()
+        {
+            if (limitMb is not { } limit || _sinceCheck.ElapsedMilliseconds < 500) return false;
+            _sinceCheck.Restart();
+            var above = Environment.WorkingSet > (long)limit * 1024 * 1024;
+            var crossed = above && !_above;
+            _above = above;
+            return crossed;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>
+/// For tests and benchmarks on machines without a display: starts an X virtual framebuffer on a free display
+/// number when DISPLAY is unset, and stops it again on dispose.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    private VirtualDisplay(Process? server, string? display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    /// <summary>The display in use (":99"), or none when no display could be had.</summary>
+    public string? Display { get; }
+
+    /// <summary>Why there is no display, when there is none.</summary>
+    public string? Problem { get; private init; }
+
+    public bool Available => Display is not null;
+
+    /// <summary>The current display when there is one; otherwise a new Xvfb (tall enough for portrait windows).</summary>
+    public static VirtualDisplay Ensure(string screen = "1280x2400x24")
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(null, current);
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null) return new VirtualDisplay(null, null) { Problem = "Xvfb is not installed (apt-get install xvfb) and DISPLAY is unset" };
+        for (var n = 90; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var start = new ProcessStartInfo(xvfb, $":{n} -screen 0 {screen} -nolisten tcp")
+            {
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            };
+            var server = Process.Start(start);
+            if (server is null) continue;
+            server.ErrorDataReceived += static (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            if (!WaitForSocket(n, server))
+            {
+                Stop(server);
+                continue;
+            }
+            SetDisplay($":{n}");
+            return new VirtualDisplay(server, $":{n}");
+        }
+        return new VirtualDisplay(null, null) { Problem = "no free display number for Xvfb" };
+    }
+
+    private static bool WaitForSocket(int n, Process server)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (server.HasExited) return false;
+            if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            if (dir.Length == 0) continue;
+            var file = Path.Combine(dir, name);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    private static void Stop(Process server)
+    {
+        try
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { /* already gone */ }
+        server.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_server is null) return;
+        Stop(_server);
+        SetDisplay(null);
+    }
+
+    /// <summary>Sets DISPLAY for this process and for the native window library, which reads the C environment.</summary>
+    private static void SetDisplay(string? display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (display is null) unsetenv("DISPLAY");
+        else setenv("DISPLAY", display, 1);
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int unsetenv(string name);
+}

@@ -1,0 +1,201 @@
+using Raylib_cs;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: owns the GPU context, draws a world into it and shows it. One window per process.
+/// The game loop (<see cref="GameWindow"/>) and the window tests both drive worlds through it:
+/// <see cref="CreateWorld"/>, <see cref="Step"/> or <see cref="RenderFrame"/>, then <see cref="ReadPixels"/>.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private static WindowHost? _open;
+
+    private readonly Graphics _graphics;
+    private readonly IAudioBackend _audio;
+    private Action<EngineObject>? _previousDestroyer;
+    private Action? _previousSweep;
+    private SceneRenderSystem? _render;
+    private float? _fixedDpi;
+
+    private WindowHost(Graphics graphics, IAudioBackend audio)
+    {
+        _graphics = graphics;
+        _audio = audio;
+    }
+
+    public World? World { get; private set; }
+
+    public int WindowWidth => RL.GetScreenWidth();
+    public int WindowHeight => RL.GetScreenHeight();
+
+    /// <summary>Opens the window (hidden for tests and benchmarks), the GPU context and the audio device.</summary>
+    public static WindowHost Open(int width, int height, bool hidden = false, string title = "Velmo", bool vsync = true)
+    {
+        if (_open is not null) throw new InvalidOperationException("a window is already open");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(100, 100);
+        var host = new WindowHost(new Graphics(), RaylibAudioBackend.Open());
+        AudioListener.Backend = host._audio;
+        Snapshots.Renderer = new RaylibSnapshotRenderer(host._graphics);
+        _open = host;
+        return host;
+    }
+
+    /// <summary>A new world the size of the window, current and drawn here. Earlier worlds are let go.</summary>
+    public World CreateWorld(IClock? clock = null, float? dpi = null)
+    {
+        var world = new World(clock ?? new ManualClock());
+        world.Screen.Width = WindowWidth;
+        world.Screen.Height = WindowHeight;
+        world.MakeCurrent();
+        Attach(world, dpi);
+        return world;
+    }
+
+    /// <summary>
+    /// Draws this world in the window from now on; its screen follows the window's size, and its dpi too
+    /// (as a phone 1080 pixels wide at 480 dpi) unless <paramref name="dpi"/> fixes it.
+    /// </summary>
+    public void Attach(World world, float? dpi = null)
+    {
+        Detach();
+        World = world;
+        _fixedDpi = dpi;
+        SyncScreen(force: true);
+        AudioListener.Reset();
+        AudioListener.Backend = _audio;
+        _render = world.Systems.GetOrAdd(FramePhase.Render, () => new SceneRenderSystem(_graphics));
+        _previousDestroyer = world.AssetDestroyer;
+        world.AssetDestroyer = OnAssetDestroyed;
+        _previousSweep = Resources.UnusedAssetsSweep;
+        Resources.UnusedAssetsSweep = SweepTextures;
+        PointerEventSystem.EnsureIn(world);
+    }
+
+    private void Detach()
+    {
+        if (World is null) return;
+        World.AssetDestroyer = _previousDestroyer;
+        Resources.UnusedAssetsSweep = _previousSweep;
+        World = null;
+        _render = null;
+    }
+
+    /// <summary>The color behind everything drawn.</summary>
+    public Color Background
+    {
+        get => _render?.Background ?? Color.Black;
+        set { if (_render is not null) _render.Background = value; }
+    }
+
+    /// <summary>The draw list of the last frame (for tests and tools).</summary>
+    public DrawList? LastDrawList => _render?.List;
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int UploadedTextures => _graphics.Textures.Count;
+
+    /// <summary>Advances a manual clock by <paramref name="seconds"/>, runs one frame and shows it.</summary>
+    public void Step(double seconds = 1.0 / 60)
+    {
+        if (World?.Time.Clock is ManualClock manual) manual.Advance(seconds);
+        RenderFrame();
+    }
+
+    /// <summary>Runs one frame of the world (drawing into the scene target) and shows it in the window.</summary>
+    public void RenderFrame()
+    {
+        var world = World ?? throw new InvalidOperationException("no world attached");
+        world.MakeCurrent();
+        SyncScreen(force: false);
+        world.Frame();
+        Present();
+    }
+
+    /// <summary>A resized window is a new screen size.</summary>
+    private void SyncScreen(bool force)
+    {
+        var screen = World!.Screen;
+        int w = WindowWidth, h = WindowHeight;
+        if (!force && screen.Width == w && screen.Height == h) return;
+        screen.Width = w;
+        screen.Height = h;
+        screen.Dpi = _fixedDpi ?? PhoneEmulation.DpiFor(w);
+    }
+
+    /// <summary>Shows the last drawn frame, scaled to the window, and polls the window's events.</summary>
+    public void Present()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        if (_graphics.Scene is { } scene)
+        {
+            var source = new Rectangle(0, 0, scene.Width, -scene.Height);
+            var target = new Rectangle(0, 0, WindowWidth, WindowHeight);
+            RL.DrawTexturePro(scene.Texture, source, target, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>Whether the window's close button was pressed.</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>The last frame's pixels (straight RGBA, rows top to bottom), the size of the screen.</summary>
+    public byte[] ReadPixels(out int width, out int height)
+    {
+        var scene = _graphics.Scene ?? throw new InvalidOperationException("nothing has been drawn yet");
+        width = scene.Width;
+        height = scene.Height;
+        return scene.ReadPixels(unpremultiply: true);
+    }
+
+    /// <summary>The last frame as a texture (the same pixels as <see cref="ReadPixels"/>).</summary>
+    public Texture2D Screenshot()
+    {
+        var pixels = ReadPixels(out var w, out var h);
+        return new Texture2D(w, h, pixels) { Name = "screenshot" };
+    }
+
+    /// <summary>Writes the last frame as a PNG file.</summary>
+    public void SaveScreenshot(string file)
+    {
+        var pixels = ReadPixels(out var w, out var h);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(file, Images.EncodePng(w, h, pixels));
+    }
+
+    /// <summary>Sets the window size (as a player dragging its border would).</summary>
+    public void Resize(int width, int height) => RL.SetWindowSize(width, height);
+
+    private void OnAssetDestroyed(EngineObject asset)
+    {
+        if (asset is Texture2D texture) _graphics.Textures.Unload(texture);
+        _previousDestroyer?.Invoke(asset);
+    }
+
+    private void SweepTextures()
+    {
+        _graphics.Textures.Sweep();
+        _previousSweep?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        if (_open != this) return;
+        Detach();
+        Snapshots.Renderer = null;
+        AudioListener.Backend = new SilentAudioBackend("the window is closed");
+        _graphics.Dispose();
+        _audio.Dispose();
+        RL.CloseWindow();
+        _open = null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Velmo.Engine;
+
+/// <summary>Ticks the audio backend once a frame (looping voices restart there).</summary>
+internal sealed class AudioSystem : IFrameSystem
+{
+    public static void EnsureIn(World? world) => world?.Systems.GetOrAdd(FramePhase.Render, static () => new AudioSystem());
+
+    public void Run(World world) => AudioListener.Backend.Update();
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// Turns the pointer of <see cref="World.Input"/> into interface events, before the first-frame hooks of each
+/// frame. Down, up and exit go to the handlers found from the raycast target the press began on; a click
+/// follows when the press and the release find the same click handler and no drag began; moving further than
+/// <see cref="DragThreshold"/> from the press starts a drag on the nearest drag handler. The wheel scrolls the
+/// nearest scroll handler under the pointer.
+/// </summary>
+public sealed class PointerEventSystem : IFrameSystem
+{
+    /// <summary>Drag threshold on a 160-dpi screen, in pixels; scaled by the screen's dpi.</summary>
+    public const float BaseDragThreshold = 10f;
+
+    private readonly Raycaster _raycaster = new();
+    private PointerEventData? _press;
+    private Component? _dragHandler;
+    private IPointerClickHandler? _clickHandler;
+    private bool _exited;
+    private Vector2 _last;
+
+    /// <summary>Adds the system to a world once (graphics and canvases call this as they wake).</summary>
+    public static PointerEventSystem? EnsureIn(World? world) =>
+        world?.Systems.GetOrAdd(FramePhase.Input, static () => new PointerEventSystem());
+
+    public static float DragThreshold(float dpi) => BaseDragThreshold * (dpi > 0 ? dpi : 160) / 160f;
+
+    /// <summary>The topmost raycast target under a screen point (see <see cref="Raycaster"/>).</summary>
+    public SceneObject? Raycast(World world, Vector2 point) => _raycaster.Raycast(world, point);
+
+    public void Run(World world)
+    {
+        var input = world.Input;
+        var position = input.PointerPosition;
+        if (input.PointerPressed) Press(world, position);
+        if (_press is not null && position != _last) Move(world, position);
+        if (input.PointerReleased && _press is not null) Release(world, position);
+        if (input.Wheel != 0) Scroll(world, position, input.Wheel);
+    }
+
+    private void Press(World world, Vector2 position)
+    {
+        if (_press is not null) Release(world, position);
+        var target = Raycast(world, position);
+        _press = new PointerEventData
+        {
+            Position = position, PressPosition = position, PressTarget = target, CurrentTarget = target,
+            PressTime = (float)world.Time.UnscaledTime,
+        };
+        _last = position;
+        _exited = false;
+        _clickHandler = PointerHandlers.Find<IPointerClickHandler>(target);
+        _dragHandler = PointerHandlers.FindDrag(target);
+        PointerHandlers.Send(PointerHandlers.Find<IPointerDownHandler>(target), _press, static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+    }
+
+    private void Move(World world, Vector2 position)
+    {
+        var data = _press!;
+        data.Delta = position - _last;
+        data.Position = position;
+        _last = position;
+        if (data.PressTarget is not null)
+        {
+            data.CurrentTarget = Raycast(world, position);
+            TrackInside(data);
+        }
+        if (!data.Dragging && _dragHandler is not null
+            && Vector2.Distance(position, data.PressPosition) > DragThreshold(world.Screen.Dpi))
+        {
+            data.Dragging = true;
+            PointerHandlers.Send(_dragHandler as IBeginDragHandler, data, static (h, e) => h.OnBeginDrag(e), "OnBeginDrag");
+        }
+        if (data.Dragging) PointerHandlers.Send(_dragHandler as IDragHandler, data, static (h, e) => h.OnDrag(e), "OnDrag");
+    }
+
+    /// <summary>Exit when the pointer leaves the pressed target, enter when it comes back.</summary>
+    private void TrackInside(PointerEventData data)
+    {
+        var press = data.PressTarget!;
+        var current = data.CurrentTarget;
+        var inside = current is not null && (current == press || current.IsDescendantOf(press));
+        if (!inside && !_exited)
+        {
+            _exited = true;
+            PointerHandlers.Send(PointerHandlers.Find<IPointerExitHandler>(press), data, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
+        }
+        else if (inside && _exited)
+        {
+            _exited = false;
+            PointerHandlers.Send(PointerHandlers.Find<IPointerEnterHandler>(press), data, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
+        }
+    }
+
+    private void Release(World world, Vector2 position)
+    {
+        var data = _press!;
+        _press = null;
+        data.Delta = position - _last;
+        data.Position = position;
+        data.CurrentTarget = Raycast(world, position);
+        PointerHandlers.Send(PointerHandlers.Find<IPointerUpHandler>(data.PressTarget), data, static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+        if (!data.Dragging && _clickHandler is not null && PointerHandlers.Find<IPointerClickHandler>(data.CurrentTarget) == _clickHandler)
+            PointerHandlers.Send(_clickHandler, data, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+        if (data.Dragging) PointerHandlers.Send(_dragHandler as IEndDragHandler, data, static (h, e) => h.OnEndDrag(e), "OnEndDrag");
+        _clickHandler = null;
+        _dragHandler = null;
+    }
+
+    private void Scroll(World world, Vector2 position, float wheel)
+    {
+        var target = Raycast(world, position);
+        var handler = PointerHandlers.Find<IScrollHandler>(target);
+        if (handler is null) return;
+        var data = new PointerEventData { Position = position, PressPosition = position, CurrentTarget = target, ScrollDelta = wheel };
+        PointerHandlers.Send(handler, data, static (h, e) => h.OnScroll(e), "OnScroll");
+    }
+}

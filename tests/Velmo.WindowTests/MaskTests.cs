@@ -1,0 +1,97 @@
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Velmo.WindowTests;
+
+/// <summary>Sprite masks clip by their picture's alpha, only sprites in their range; rect masks clip by scissor.</summary>
+[Collection("window")]
+public sealed class MaskTests(WindowFixture fixture)
+{
+    /// <summary>Opaque left half, transparent right half.</summary>
+    private static Texture2D HalfMask()
+    {
+        var t = Scenery.Solid(100, 100, 255, 255, 255);
+        for (var y = 0; y < 100; y++)
+            for (var x = 50; x < 100; x++) t.Pixels[(y * 100 + x) * 4 + 3] = 0;
+        return t;
+    }
+
+    [WindowFact]
+    public void A_sprite_mask_clips_only_the_masked_sprites_in_its_range()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        Mask(new Vector2(160, 400), backOrder: 9, frontOrder: 20);
+        Mask(new Vector2(160, 160), backOrder: 29, frontOrder: 40);
+        // Row at y = 400 (first mask): in range and masked → only the left half shows.
+        Masked(255, 0, 0, new Vector2(160, 400), 10, SpriteMaskInteraction.VisibleInsideMask);
+        // Row at y = 280: a masked sprite in nobody's range is not visible at all; an unmasked one is whole.
+        Masked(0, 0, 255, new Vector2(100, 280), 25, SpriteMaskInteraction.VisibleInsideMask);
+        Masked(0, 255, 0, new Vector2(220, 280), 25, SpriteMaskInteraction.None);
+        // Row at y = 160 (second mask, another range): visible outside → only the right half shows.
+        Masked(255, 255, 0, new Vector2(160, 160), 30, SpriteMaskInteraction.VisibleOutsideMask);
+
+        host.Step();
+        var frame = Frame.Read(host);
+        frame.SaveFor("sprite-mask");
+        Assert.Equal((255, 0, 0), frame.Rgb(130, 400));
+        Assert.Equal((0, 0, 0), frame.Rgb(190, 400));
+        Assert.Equal((0, 0, 0), frame.Rgb(100, 280));
+        Assert.Equal((0, 255, 0), frame.Rgb(220, 280));
+        Assert.Equal((0, 0, 0), frame.Rgb(130, 160));
+        Assert.Equal((255, 255, 0), frame.Rgb(190, 160));
+    }
+
+    [WindowFact]
+    public void A_rect_mask_clips_a_scrolled_list_and_nested_masks_clip_to_their_intersection()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        var canvas = Scenery.Canvas();
+        var viewport = Scenery.Rect("viewport", canvas.SceneObject, 50, 100, 100, 200);
+        viewport.AddComponent<RectMask>();
+        var content = Scenery.Rect("content", viewport, 0, 0, 100, 400);
+        Color[] colors = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1), new(1, 1, 0), new(1, 0, 1)];
+        for (var i = 0; i < colors.Length; i++) Scenery.Image($"item{i}", content, 0, i * 80, 100, 80, colors[i]);
+        // Scrolled down by 120: items 0 and half of 1 are below the viewport's bottom edge.
+        content.RectTransform!.AnchoredPosition = new Vector2(0, -120);
+
+        // A nested mask sticking out to the right of another: only the overlap shows its child.
+        var outer = Scenery.Rect("outer", canvas.SceneObject, 200, 100, 60, 60);
+        outer.AddComponent<RectMask>();
+        var inner = Scenery.Rect("inner", outer, 30, 30, 60, 60);
+        inner.AddComponent<RectMask>();
+        Scenery.Image("fill", inner, -100, -100, 300, 300, new Color(1, 1, 1));
+
+        host.Step();
+        var frame = Frame.Read(host);
+        frame.SaveFor("rect-mask");
+        Assert.Equal((0, 0, 0), frame.Rgb(100, 95));     // item 1 would be here, below the viewport
+        Assert.Equal((0, 255, 0), frame.Rgb(100, 110));   // item 1's upper part: canvas y 100..140
+        Assert.Equal((0, 0, 255), frame.Rgb(100, 180));   // item 2: 140..220
+        Assert.Equal((255, 255, 0), frame.Rgb(100, 260)); // item 3: 220..300
+        Assert.Equal((0, 0, 0), frame.Rgb(100, 305));     // item 4 would start here, above the viewport
+        Assert.Equal((255, 255, 255), frame.Rgb(245, 145));
+        Assert.Equal((0, 0, 0), frame.Rgb(225, 145));     // inside the outer mask only
+        Assert.Equal((0, 0, 0), frame.Rgb(275, 175));     // inside the inner mask only
+    }
+
+    private static void Mask(Vector2 at, int backOrder, int frontOrder)
+    {
+        var obj = new SceneObject("mask");
+        var screen = World.Current!.Screen;
+        obj.Transform.LocalPosition = new Vector3((at.X - screen.Width / 2f) / 100f, (at.Y - screen.Height / 2f) / 100f, 0);
+        var mask = obj.AddComponent<SpriteMask>();
+        mask.Sprite = Sprite.Create(HalfMask(), new Vector2(0.5f, 0.5f));
+        mask.IsCustomRangeActive = true;
+        mask.BackSortingLayerName = mask.FrontSortingLayerName = "Default";
+        mask.BackSortingOrder = backOrder;
+        mask.FrontSortingOrder = frontOrder;
+    }
+
+    private static void Masked(byte r, byte g, byte b, Vector2 at, int order, SpriteMaskInteraction interaction)
+    {
+        var sprite = Scenery.Sprite($"masked {order}", Scenery.Solid(100, 100, r, g, b), at, "Default", order);
+        sprite.MaskInteraction = interaction;
+    }
+}
