@@ -1,0 +1,31 @@
+using System.Text.Json.Nodes;
+using static Velmo.ArtGen.Anim.AnimController;
+
+namespace Velmo.ArtGen.Anim;
+
+/// <summary>
+/// Controllers "anim/particle_single" and "anim/particle_double": the state "play" runs the sparkle
+/// frames once on the particle object's own renderer, grows and fades, and calls "onEnded" at its end.
+/// </summary>
+public static class ParticleAnimator
+{
+    public static JsonObject Build(string kind, IReadOnlyList<string> frames, float length)
+    {
+        var step = length / frames.Count;
+        var keys = frames.Select((id, i) => (i * step, id)).ToArray();
+        return new JsonObject
+        {
+            ["parameters"] = new JsonArray(),
+            ["defaultState"] = "play",
+            ["states"] = new JsonArray
+            {
+                State("play", length, false, [
+                    SpriteCurve("", keys),
+                    Curve("", "alpha", (0, 0.2f), (length * 0.15f, 1), (length * 0.7f, 1), (length, 0)),
+                    Curve("", "rotation", (0, 0), (length, kind == "double" ? 25 : -15)),
+                ], new JsonArray { new JsonObject { ["time"] = Output.JsonText.Round(length), ["method"] = "onEnded" } }),
+            },
+            ["transitions"] = new JsonArray(),
+        };
+    }
+}

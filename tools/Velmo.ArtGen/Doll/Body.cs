@@ -1,0 +1,83 @@
+using SkiaSharp;
+using Velmo.ArtGen.Drawing;
+using static Velmo.ArtGen.Drawing.Geo;
+
+namespace Velmo.ArtGen.Doll;
+
+/// <summary>
+/// The doll's figure in doll pixels (600 × 1060, y down, axis at x = 300): the shapes that the skin
+/// is drawn from and that every garment, hairstyle and make-up layer is fitted to.
+/// </summary>
+public static class Body
+{
+    public const int Width = 600;
+    public const int Height = 1060;
+
+    /// <summary>Where the template's root sits in the doll picture: the doll's centre.</summary>
+    public static readonly SKPoint Origin = new(300, 530);
+
+    /// <summary>Eye centres (screen-left eye first) and the eye's size.</summary>
+    public static readonly SKPoint LeftEye = new(248, 238);
+    public static readonly SKPoint RightEye = new(352, 238);
+
+    public static readonly SKPoint Mouth = new(300, 306);
+
+    public static SKPath Head() => Sym(
+        K(0, 86), K(72, 101), K(101, 160), K(104, 226), K(95, 274), K(68, 314), K(30, 334), K(0, 339));
+
+    public static SKPath Ear(bool right)
+    {
+        var ear = Smooth(true, K(97, 226), K(108, 219), K(117, 230), K(115, 251), K(107, 267), K(97, 271));
+        return right ? ear : Mirror(ear);
+    }
+
+    public static SKPath Torso() => Sym(
+        K(0, 296), K(23, 296, true), K(23, 350), K(30, 370), K(60, 379), K(86, 386), K(100, 402), K(96, 430),
+        K(74, 446), K(69, 488), K(58, 528), K(63, 562), K(79, 608), K(82, 640), K(74, 676), K(34, 696), K(0, 700));
+
+    public static readonly SKPoint[] ArmSpine =
+        [new(382, 404), new(399, 470), new(404, 540), new(409, 600), new(413, 652), new(416, 690), new(415, 714)];
+
+    public static readonly Func<float, float> ArmWidth =
+        Profile((0f, 24f), (0.12f, 18f), (0.4f, 13.5f), (0.55f, 13f), (0.75f, 10f), (0.86f, 12.5f), (1f, 7f));
+
+    public static readonly SKPoint[] LegSpine =
+        [new(341, 590), new(343, 712), new(338, 810), new(338, 870), new(328, 960)];
+
+    public static readonly Func<float, float> LegWidth =
+        Profile((0f, 22f), (0.13f, 40f), (0.3f, 33f), (0.58f, 21f), (0.72f, 23f), (0.97f, 11f), (1f, 11f));
+
+    /// <summary>Fraction along the arm spine of the elbow, the wrist and the fingertips.</summary>
+    public const float Elbow = 0.42f, Wrist = 0.76f;
+
+    /// <summary>Fraction along the leg spine of the knee and the ankle.</summary>
+    public const float Knee = 0.56f, Ankle = 0.97f;
+
+    public static SKPath Arm(bool right, float from = 0f, float to = 1f, float ease = 0f)
+    {
+        var arm = Tube(ArmSpine, t => ArmWidth(t) + ease, from, to, roundStart: true, roundEnd: true);
+        return right ? arm : Mirror(arm);
+    }
+
+    public static SKPath Leg(bool right, float from = 0f, float to = 1f, float ease = 0f)
+    {
+        var leg = Tube(LegSpine, t => LegWidth(t) + ease, from, to, roundStart: true, roundEnd: true);
+        return right ? leg : Mirror(leg);
+    }
+
+    public static SKPath Foot(bool right)
+    {
+        var foot = Smooth(true, K(18, 948), K(38, 948), K(44, 984), K(49, 1008), K(41, 1024), K(24, 1025), K(15, 1009), K(16, 980));
+        return right ? foot : Mirror(foot);
+    }
+
+    /// <summary>Point on the arm spine (right arm) at fraction t, mirrored for the left arm.</summary>
+    public static SKPoint ArmAt(bool right, float t) => Side(right, At(Sample(ArmSpine, 80), t).Point);
+
+    public static SKPoint LegAt(bool right, float t) => Side(right, At(Sample(LegSpine, 80), t).Point);
+
+    public static SKPoint Side(bool right, SKPoint p) => right ? p : new SKPoint(2 * Axis - p.X, p.Y);
+
+    /// <summary>The whole silhouette below the head: neck, torso, arms, legs and feet.</summary>
+    public static SKPath Silhouette() => Union(Torso(), Arm(true), Arm(false), Leg(true), Leg(false), Foot(true), Foot(false));
+}

@@ -1,0 +1,100 @@
+using SkiaSharp;
+using Velmo.ArtGen.Drawing;
+
+namespace Velmo.ArtGen.Doll;
+
+/// <summary>The shape of one lip style around the mouth centre.</summary>
+public sealed record LipShape(float HalfWidth, float Upper, float Lower, float Bow, float Smile, float Gloss, bool Open = false, float Pout = 0f);
+
+/// <summary>Lips: a light shaded base that the lip colour tints, and an untinted gloss layer.</summary>
+public static class LipsArt
+{
+    /// <summary>Ten styles: lips01–05 are satin, lips06–10 glossy (the second page of the lips bar).</summary>
+    public static readonly LipShape[] Shapes =
+    [
+        new(22, 7, 9, 2.5f, 1.5f, 0.45f),
+        new(18, 6, 8, 3f, 0.5f, 0.4f, Pout: 2f),
+        new(25, 6, 8, 2f, 4f, 0.4f),
+        new(20, 8, 10, 3.5f, 1f, 0.45f, Pout: 3f),
+        new(24, 6, 9, 2f, 5f, 0.4f, Open: true),
+        new(22, 7, 10, 2.5f, 2f, 0.9f),
+        new(17, 7, 9, 3.5f, 0f, 0.95f, Pout: 3f),
+        new(26, 6, 9, 2f, 3.5f, 0.85f),
+        new(21, 9, 11, 4f, 1f, 1f, Pout: 2f),
+        new(23, 6, 9, 2f, 5f, 0.9f, Open: true),
+    ];
+
+    public static string BaseName(int style) => $"lips{style + 1:00}";
+
+    public static void DrawBase(SKCanvas c, LipShape s)
+    {
+        var (upper, lower, line) = Paths(s);
+        using (var f = Paints.Fill(SKColors.White)) { c.DrawPath(lower, f); c.DrawPath(upper, f); }
+        Shade.Vertical(c, upper, Colors.Gray(0.84f), Colors.Gray(0.72f));
+        Shade.Vertical(c, lower, Colors.Gray(0.92f), Colors.Gray(0.78f));
+        using (var o = Paints.Stroke(Colors.Gray(0.62f), 1.4f)) { c.DrawPath(upper, o); c.DrawPath(lower, o); }
+        using (var m = Paints.Stroke(Colors.Gray(0.38f), 1.8f)) c.DrawPath(line, m);
+        if (s.Open)
+        {
+            using var mouth = OpenMouth(s);
+            using var dark = Paints.Fill(Colors.Gray(0.35f));
+            c.DrawPath(mouth, dark);
+        }
+    }
+
+    public static void DrawGloss(SKCanvas c, LipShape s)
+    {
+        var m = Body.Mouth;
+        var (upper, lower, _) = Paths(s);
+        if (s.Open)
+        {
+            using var mouth = OpenMouth(s);
+            c.Save();
+            c.ClipPath(mouth, antialias: true);
+            using var teeth = Paints.Fill(new SKColor(250, 250, 252));
+            c.DrawRect(new SKRect(m.X - s.HalfWidth, m.Y - s.Smile - 4, m.X + s.HalfWidth, m.Y + 1.5f), teeth);
+            c.Restore();
+        }
+        c.Save();
+        c.ClipPath(lower, antialias: true);
+        using (var g = Paints.Blurred(SKColors.White.WithAlpha(0.75f * s.Gloss), 1.6f))
+            c.DrawOval(m.X - s.HalfWidth * 0.18f, m.Y + s.Lower * 0.45f, s.HalfWidth * 0.32f, s.Lower * 0.2f, g);
+        using (var g2 = Paints.Blurred(SKColors.White.WithAlpha(0.5f * s.Gloss), 1.2f))
+            c.DrawOval(m.X + s.HalfWidth * 0.35f, m.Y + s.Lower * 0.5f, s.HalfWidth * 0.12f, s.Lower * 0.12f, g2);
+        c.Restore();
+        c.Save();
+        c.ClipPath(upper, antialias: true);
+        using (var g3 = Paints.Blurred(SKColors.White.WithAlpha(0.45f * s.Gloss), 1.2f))
+            c.DrawOval(m.X - s.HalfWidth * 0.3f, m.Y - s.Upper * 0.55f, s.HalfWidth * 0.14f, s.Upper * 0.14f, g3);
+        c.Restore();
+        upper.Dispose(); lower.Dispose();
+    }
+
+    private static (SKPath Upper, SKPath Lower, SKPath Line) Paths(LipShape s)
+    {
+        var m = Body.Mouth;
+        float hw = s.HalfWidth, cy = m.Y, corner = cy - s.Smile;
+        var lineMid = cy + 0.5f + s.Pout * 0.2f;
+        var upper = Geo.Smooth(true,
+            new Knot(m.X - hw, corner, true), new Knot(m.X - hw * 0.55f, cy - s.Upper * 0.8f), new Knot(m.X - hw * 0.22f, cy - s.Upper),
+            new Knot(m.X, cy - s.Upper + s.Bow, true), new Knot(m.X + hw * 0.22f, cy - s.Upper), new Knot(m.X + hw * 0.55f, cy - s.Upper * 0.8f),
+            new Knot(m.X + hw, corner, true), new Knot(m.X + hw * 0.5f, cy + 0.2f), new Knot(m.X, lineMid), new Knot(m.X - hw * 0.5f, cy + 0.2f));
+        var lower = Geo.Smooth(true,
+            new Knot(m.X - hw, corner, true), new Knot(m.X - hw * 0.5f, cy + 0.2f), new Knot(m.X, lineMid), new Knot(m.X + hw * 0.5f, cy + 0.2f),
+            new Knot(m.X + hw, corner, true), new Knot(m.X + hw * 0.6f, cy + s.Lower * 0.8f), new Knot(m.X, cy + s.Lower + s.Pout),
+            new Knot(m.X - hw * 0.6f, cy + s.Lower * 0.8f));
+        var line = Geo.Smooth(false,
+            new Knot(m.X - hw - 1, corner - 0.5f), new Knot(m.X - hw * 0.5f, cy + 0.2f), new Knot(m.X, lineMid), new Knot(m.X + hw * 0.5f, cy + 0.2f),
+            new Knot(m.X + hw + 1, corner - 0.5f));
+        return (upper, lower, line);
+    }
+
+    private static SKPath OpenMouth(LipShape s)
+    {
+        var m = Body.Mouth;
+        float hw = s.HalfWidth * 0.78f, corner = m.Y - s.Smile + 0.5f;
+        return Geo.Smooth(true,
+            new Knot(m.X - hw, corner, true), new Knot(m.X, m.Y + 0.5f), new Knot(m.X + hw, corner, true),
+            new Knot(m.X + hw * 0.5f, m.Y + s.Lower * 0.55f), new Knot(m.X, m.Y + s.Lower * 0.65f), new Knot(m.X - hw * 0.5f, m.Y + s.Lower * 0.55f));
+    }
+}

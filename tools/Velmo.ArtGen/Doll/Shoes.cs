@@ -1,0 +1,207 @@
+using SkiaSharp;
+using Velmo.ArtGen.Drawing;
+using static Velmo.ArtGen.Drawing.Geo;
+
+namespace Velmo.ArtGen.Doll;
+
+/// <summary>
+/// The shoes shoes01 … shoes12, each in its own colours. Shoes are drawn in their final colours:
+/// their entries are plain file names, one picture per colour.
+/// </summary>
+public static class Shoes
+{
+    public sealed record Design(string Name, string[] Colors, Action<SKCanvas, bool, SKColor> Draw);
+
+    public static readonly Design[] All =
+    [
+        new("shoes01", ["f5f5f7", "f7b6c8", "a9d4f2", "3b3940", "e55a9b"], Sneaker),
+        new("shoes02", ["f7b6c8", "f2e6d8", "3b3940", "d9434f", "cdb6ec"], Flat),
+        new("shoes03", ["d9434f", "3b3940", "f5d6c4", "e55a9b", "a9d4f2"], Pump),
+        new("shoes04", ["c27154", "3b3940", "e3d1b5", "8a5a44", "f7b6c8"], AnkleBoot),
+        new("shoes05", ["e3d1b5", "f5f5f7", "f59c8e", "b4e4cc", "c27154"], Sandal),
+        new("shoes06", ["3b3940", "d9434f", "f7b6c8", "5f86b8", "f2e6d8"], MaryJane),
+        new("shoes07", ["3b3940", "c27154", "f5f5f7", "9b59b6", "e55a9b"], KneeBoot),
+        new("shoes08", ["8a5a44", "3b3940", "e3d1b5", "3e4c7e", "d9434f"], Loafer),
+        new("shoes09", ["f5f5f7", "cdb6ec", "f6e7a0", "b4e4cc", "f7b6c8"], Platform),
+        new("shoes10", ["f6d55c", "f7b6c8", "a9d4f2", "d9434f", "9ca66b"], RainBoot),
+        new("shoes11", ["e6c36a", "f5f5f7", "3b3940", "e55a9b", "c0c4cc"], Strappy),
+        new("shoes12", ["ffd6e0", "f5f5f7", "cdb6ec", "b4e4cc", "f6e7a0"], Slipper),
+    ];
+
+    public static void Draw(SKCanvas c, Design d, SKColor color)
+    {
+        foreach (var right in new[] { false, true }) d.Draw(c, right, color);
+    }
+
+    private static SKPath Mirror(bool right, SKPath p) => right ? p : Geo.Mirror(p);
+
+    private static void Paint(SKCanvas c, SKPath path, SKColor color, float line = 2.2f)
+    {
+        using (var f = Paints.Fill(color)) c.DrawPath(path, f);
+        Shade.Vertical(c, path, SKColors.White, Colors.Gray(0.82f));
+        Shade.InnerShadow(c, path, color.Darker(0.5f).WithAlpha(0.5f), 5f);
+        using var s = Paints.Stroke(color.Darker(0.5f), line);
+        c.DrawPath(path, s);
+    }
+
+    private static void Shine(SKCanvas c, bool right, float y)
+    {
+        using var g = Paints.BlurredStroke(SKColors.White.WithAlpha(0.7f), 3f, 1f);
+        var x = right ? Axis + 36 : Axis - 36;
+        c.DrawLine(x, y, x + (right ? 4 : -4), y + 12, g);
+    }
+
+    private static SKPath Toe(bool right, float top = 960f, float widen = 4f) => Mirror(right, Smooth(true,
+        K(14 - widen, top), K(38 + widen, top - 2), K(46 + widen, 986), K(52 + widen, 1010), K(43 + widen * 0.5f, 1028), K(24, 1030),
+        K(12 - widen * 0.5f, 1014), K(13 - widen, 984)));
+
+    private static SKPath Sole(bool right, float thick = 5f) => Mirror(right, Smooth(true,
+        K(10, 1012), K(24, 1026), K(46, 1024), K(54, 1010), K(56, 1018 + thick), K(44, 1034 + thick), K(22, 1035 + thick), K(9, 1022 + thick)));
+
+    private static void Sneaker(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 6);
+        Paint(c, sole, new SKColor(250, 250, 250));
+        using var upper = Toe(right, 940, 5);
+        Paint(c, upper, col);
+        using var lace = Paints.Stroke(new SKColor(255, 255, 255), 2.2f);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 960 + i * 10;
+            var a = Body.Side(right, P(22, y));
+            var b = Body.Side(right, P(38, y + 3));
+            c.DrawLine(a, b, lace);
+        }
+        Shine(c, right, 990);
+    }
+
+    private static void Flat(SKCanvas c, bool right, SKColor col)
+    {
+        using var shoe = Mirror(right, Smooth(true, K(14, 990), K(30, 984), K(47, 990), K(52, 1010), K(43, 1028), K(24, 1030), K(12, 1014)));
+        Paint(c, shoe, col);
+        Trims.Bow(c, Body.Side(right, P(30, 992)), 6, col.Lighter(0.4f));
+        Shine(c, right, 1002);
+    }
+
+    private static void Pump(SKCanvas c, bool right, SKColor col)
+    {
+        using var heel = Mirror(right, Smooth(true, K(14, 1010), K(20, 1012), K(18, 1042, true), K(13, 1042, true)));
+        Paint(c, heel, col.Darker(0.2f));
+        using var shoe = Mirror(right, Smooth(true, K(13, 980), K(30, 988), K(46, 982), K(52, 1008), K(44, 1030), K(26, 1032), K(12, 1016)));
+        Paint(c, shoe, col);
+        Shine(c, right, 996);
+    }
+
+    private static void AnkleBoot(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 7);
+        Paint(c, sole, col.Darker(0.45f));
+        using var shaft = Mirror(right, Smooth(true, K(12, 900, true), K(42, 900, true), K(44, 960), K(48, 990), K(54, 1012), K(44, 1030), K(22, 1032), K(10, 1014), K(11, 960)));
+        Paint(c, shaft, col);
+        using var cuff = Paints.Stroke(col.Lighter(0.35f), 5f);
+        c.DrawLine(Body.Side(right, P(13, 906)), Body.Side(right, P(41, 906)), cuff);
+        Trims.Stitch(c, [Body.Side(right, P(14, 990)), Body.Side(right, P(30, 996)), Body.Side(right, P(50, 1000))], col.Lighter(0.5f));
+        Shine(c, right, 940);
+    }
+
+    private static void Sandal(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 4);
+        Paint(c, sole, col.Darker(0.25f));
+        using var strap = Paints.Stroke(col, 5f);
+        using var edge = Paints.Stroke(col.Darker(0.45f), 7f);
+        foreach (var (a, b) in new[] { (P(14, 992), P(48, 998)), (P(16, 962), P(40, 962)), (P(20, 1010), P(46, 1014)) })
+        {
+            c.DrawLine(Body.Side(right, a), Body.Side(right, b), edge);
+            c.DrawLine(Body.Side(right, a), Body.Side(right, b), strap);
+        }
+    }
+
+    private static void MaryJane(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 5);
+        Paint(c, sole, col.Darker(0.4f));
+        using var shoe = Mirror(right, Smooth(true, K(13, 982), K(30, 988), K(47, 984), K(53, 1010), K(44, 1030), K(24, 1032), K(11, 1016)));
+        Paint(c, shoe, col);
+        using var strap = Paints.Stroke(col.Darker(0.2f), 5f);
+        c.DrawLine(Body.Side(right, P(14, 972)), Body.Side(right, P(44, 976)), strap);
+        Trims.Button(c, Body.Side(right, P(40, 975)).X, 975, 2.6f, Trims.Gold);
+        Shine(c, right, 1000);
+    }
+
+    private static void KneeBoot(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 6);
+        Paint(c, sole, col.Darker(0.45f));
+        using var shaft = Tube(Body.LegSpine, t => Body.LegWidth(t) + 4, Body.Knee + 0.04f, 0.97f, roundStart: false, roundEnd: false);
+        using var foot = Toe(true, 940, 5);
+        using var boot = Union(shaft, foot);
+        using var m = Mirror(right, new SKPath(boot));
+        Paint(c, m, col);
+        Shine(c, right, 870);
+    }
+
+    private static void Loafer(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 5);
+        Paint(c, sole, col.Darker(0.5f));
+        using var shoe = Mirror(right, Smooth(true, K(12, 976), K(30, 980), K(48, 978), K(54, 1010), K(44, 1030), K(24, 1032), K(10, 1014)));
+        Paint(c, shoe, col);
+        using var band = Paints.Stroke(col.Darker(0.35f), 3f);
+        c.DrawLine(Body.Side(right, P(16, 992)), Body.Side(right, P(46, 994)), band);
+        Trims.Button(c, Body.Side(right, P(31, 993)).X, 993, 2.8f, Trims.Gold);
+        Shine(c, right, 1006);
+    }
+
+    private static void Platform(SKCanvas c, bool right, SKColor col)
+    {
+        using var sole = Sole(right, 16);
+        Paint(c, sole, new SKColor(250, 250, 250));
+        using var upper = Toe(right, 936, 5);
+        Paint(c, upper, col);
+        using var stripe = Paints.Stroke(col.Darker(0.3f), 3f);
+        c.DrawLine(Body.Side(right, P(12, 1034)), Body.Side(right, P(54, 1030)), stripe);
+        Shine(c, right, 986);
+    }
+
+    private static void RainBoot(SKCanvas c, bool right, SKColor col)
+    {
+        using var shaft = Tube(Body.LegSpine, t => Body.LegWidth(t) + 9, 0.72f, 0.97f, roundStart: false, roundEnd: false);
+        using var foot = Toe(true, 930, 7);
+        using var boot = Union(shaft, foot);
+        using var m = Mirror(right, new SKPath(boot));
+        Paint(c, m, col);
+        using var sole = Sole(right, 7);
+        Paint(c, sole, col.Darker(0.3f));
+        using var g = Paints.BlurredStroke(SKColors.White.WithAlpha(0.75f), 4f, 1f);
+        var x = Body.Side(right, P(30, 0)).X;
+        c.DrawLine(x - 6, 890, x - 8, 960, g);
+    }
+
+    private static void Strappy(SKCanvas c, bool right, SKColor col)
+    {
+        using var heel = Mirror(right, Smooth(true, K(14, 1010), K(20, 1012), K(18, 1042, true), K(13, 1042, true)));
+        Paint(c, heel, col.Darker(0.2f));
+        using var sole = Mirror(right, Smooth(true, K(10, 1012), K(30, 1024), K(50, 1016), K(54, 1024), K(44, 1034), K(22, 1032)));
+        Paint(c, sole, col.Darker(0.25f));
+        using var strap = Paints.Stroke(col, 3.4f);
+        foreach (var (a, b) in new[] { (P(12, 958), P(40, 958)), (P(14, 986), P(46, 992)), (P(18, 1006), P(50, 1010)) })
+            c.DrawLine(Body.Side(right, a), Body.Side(right, b), strap);
+    }
+
+    private static void Slipper(SKCanvas c, bool right, SKColor col)
+    {
+        using var shoe = Mirror(right, Smooth(true, K(8, 966), K(30, 956), K(54, 970), K(58, 1010), K(46, 1036), K(20, 1036), K(6, 1012)));
+        Paint(c, shoe, col);
+        foreach (var ear in new[] { -8f, 8f })
+        {
+            using var e = Ellipse(Body.Side(right, P(32 + ear, 950)).X, 946, 6, 16);
+            Paint(c, e, col, 1.6f);
+        }
+        using var eye = Paints.Fill(new SKColor(60, 40, 40));
+        c.DrawCircle(Body.Side(right, P(26, 980)).X, 980, 2.4f, eye);
+        c.DrawCircle(Body.Side(right, P(38, 980)).X, 980, 2.4f, eye);
+        using var nose = Paints.Fill(new SKColor(240, 120, 150));
+        c.DrawCircle(Body.Side(right, P(32, 988)).X, 988, 2.6f, nose);
+    }
+}

@@ -1,0 +1,81 @@
+using SkiaSharp;
+using Velmo.ArtGen.Drawing;
+using static Velmo.ArtGen.Drawing.Geo;
+
+namespace Velmo.ArtGen.Doll;
+
+/// <summary>
+/// The skin base picture: the whole figure in white with warm soft shading and outline, tinted by
+/// the skin-tone record of each doll.
+/// </summary>
+public static class SkinArt
+{
+    public static readonly SKColor Line = new(168, 118, 108);
+    private static readonly SKColor ShadowTone = new(226, 196, 190);
+    private static readonly SKColor DetailLine = new(190, 140, 130, 150);
+
+    public static void Draw(SKCanvas c)
+    {
+        using var body = Body.Silhouette();
+        Shaded(c, body, 1f);
+        BodyDetails(c, body);
+        foreach (var right in new[] { false, true })
+        {
+            using var ear = Body.Ear(right);
+            Shaded(c, ear, 0.8f);
+            using var inner = Geo.Curve(Side(right, P(104, 234)), Side(right, P(110, 246)), Side(right, P(104, 260)));
+            using var p = Paints.Stroke(DetailLine, 2f);
+            c.DrawPath(inner, p);
+        }
+        using var head = Body.Head();
+        NeckShadow(c, body, head);
+        Shaded(c, head, 0.7f);
+        FaceDetails(c, head);
+    }
+
+    private static SKPoint Side(bool right, SKPoint p) => Body.Side(right, p);
+
+    private static void Shaded(SKCanvas c, SKPath path, float depth)
+    {
+        using (var f = Paints.Fill(SKColors.White)) c.DrawPath(path, f);
+        Shade.InnerShadow(c, path, ShadowTone.WithAlpha(0.9f * depth), 9f);
+        using var s = Paints.Stroke(Line, 2.6f);
+        c.DrawPath(path, s);
+    }
+
+    private static void NeckShadow(SKCanvas c, SKPath body, SKPath head)
+    {
+        using var shadow = Ellipse(300, 338, 46, 26);
+        Shade.SoftShape(c, body, shadow, ShadowTone, 5f);
+    }
+
+    private static void BodyDetails(SKCanvas c, SKPath body)
+    {
+        using var line = Paints.Stroke(DetailLine, 2f);
+        // collarbones
+        foreach (var r in new[] { false, true })
+        {
+            using var bone = Geo.Curve(Side(r, P(12, 392)), Side(r, P(34, 396)), Side(r, P(56, 392)));
+            c.DrawPath(bone, line);
+            using var chest = Geo.Curve(Side(r, P(10, 478)), Side(r, P(30, 486)), Side(r, P(52, 476)));
+            Shade.Fold(c, body, chest, 2.2f, 0.3f);
+            using var knee = Geo.Curve(Side(r, P(32, 800)), Side(r, P(40, 806)), Side(r, P(48, 800)));
+            c.DrawPath(knee, line);
+            using var thumb = Geo.Curve(Body.ArmAt(r, 0.80f) + new SKPoint(r ? -9 : 9, 0), Body.ArmAt(r, 0.88f) + new SKPoint(r ? -8 : 8, 4));
+            c.DrawPath(thumb, line);
+        }
+        using var navel = Geo.Curve(P(0, 566), P(1, 574));
+        c.DrawPath(navel, line);
+    }
+
+    private static void FaceDetails(SKCanvas c, SKPath head)
+    {
+        using var nose = Geo.Curve(P(2, 276), P(5, 284), P(0, 289));
+        using var p = Paints.Stroke(new SKColor(176, 126, 116, 200), 2.2f);
+        c.DrawPath(nose, p);
+        // soft shade along the hairline and the jaw keeps the face round
+        using var jaw = Ellipse(300, 250, 120, 110);
+        using var rim = Geo.Difference(head, jaw);
+        Shade.SoftShape(c, head, rim, ShadowTone.WithAlpha(0.5f), 10f);
+    }
+}
