@@ -4,6 +4,7 @@ using Velmo.Bench;
 var benchmarks = new Dictionary<string, IBenchmark>
 {
     ["sprites"] = new SpritesBenchmark(),
+    ["doll"] = new DollBench(),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var benchmark))

@@ -41,6 +41,7 @@ public sealed class World
         if (Current == this) return;
         MainThread.Clear();
         Application.Reset();
+        RemoteConfig.Reset();
         Current = this;
     }
 

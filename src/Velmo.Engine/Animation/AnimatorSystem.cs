@@ -1,0 +1,23 @@
+namespace Velmo.Engine;
+
+/// <summary>Advances every active animator once a frame on game time, after routines and repeating calls.</summary>
+public sealed class AnimatorSystem : IFrameSystem
+{
+    private readonly List<Animator> _frame = new();
+
+    public static AnimatorSystem In(World world) => world.Systems.GetOrAdd(FramePhase.Animation, static () => new AnimatorSystem());
+
+    public void Run(World world)
+    {
+        _frame.Clear();
+        foreach (var c in world.Systems.Components)
+            if (c is Animator a) _frame.Add(a);
+        var dt = world.Time.DeltaTime;
+        foreach (var animator in _frame)
+        {
+            if (!animator.IsActiveAndEnabled) continue;
+            try { animator.Tick(dt); }
+            catch (Exception e) { Log.Exception(e, $"animator on {animator.SceneObject.Path}"); }
+        }
+    }
+}

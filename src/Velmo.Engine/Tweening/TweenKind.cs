@@ -1,0 +1,4 @@
+namespace Velmo.Engine;
+
+/// <summary>What a <see cref="TweenPlayer"/> animates.</summary>
+public enum TweenKind { Move, Scale, Rotate, Alpha }

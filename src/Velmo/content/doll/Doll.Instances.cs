@@ -1,0 +1,55 @@
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// The instance table: at most one doll per doll key, kept across scenes, and the recency list of dolls the
+/// menus show, which decides the doll dropped first when memory or frame rate run low.
+/// </summary>
+public partial class Doll
+{
+    /// <summary>Doll key → its instance, or none.</summary>
+    public static readonly Doll?[] _instances = new Doll?[12];
+
+    /// <summary>Doll keys reported by the menus, most recently shown first.</summary>
+    public static readonly List<int> _instancesOrder = new();
+
+    /// <summary>More reported dolls than this and the least recently shown one is dropped.</summary>
+    private const int keptShown = 6;
+
+    /// <summary>The doll of key <paramref name="idx"/>, built completely on first request.</summary>
+    public static Doll getInstance(int idx) => _instances[idx] ?? new Doll(idx);
+
+    /// <summary>A menu shows doll <paramref name="idx"/>: it moves to the front of the recency list on a later frame.</summary>
+    public static void onCallInstance(int idx)
+    {
+        Nav.linker!.StartRoutine(Linker.runAction(() =>
+        {
+            _instancesOrder.Remove(idx);
+            _instancesOrder.Insert(0, idx);
+            if (_instancesOrder.Count > keptShown) tryClean();
+        }, 0));
+    }
+
+    /// <summary>Drops the least recently shown doll, as long as at least two are listed.</summary>
+    public static void tryClean()
+    {
+        if (_instancesOrder.Count >= 2) reset(_instancesOrder[^1]);
+    }
+
+    /// <summary>Destroys doll <paramref name="idx"/>'s instance with its layers and pictures; it is dressed anew when next asked for.</summary>
+    public static void reset(int idx)
+    {
+        var doll = _instances[idx];
+        if (doll is null) return;
+        if (doll.mc is not null)
+        {
+            Nav.dont_destroy.Remove(doll.mc);
+            SceneObject.DestroyImmediate(doll.mc);
+        }
+        _instances[idx] = null;
+        _instancesOrder.Remove(idx);
+        Nav.linker!.quickCleaning();
+        Global.dolls[idx].ended = false;
+    }
+}

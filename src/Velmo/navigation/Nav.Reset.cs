@@ -1,0 +1,24 @@
+namespace Velmo;
+
+public static partial class Nav
+{
+    /// <summary>Forgets doll <paramref name="i"/>'s progress (every doll's when negative) and drops its instance, so it is dressed anew.</summary>
+    public static void resetDoll(int i)
+    {
+        if (i >= 0)
+        {
+            resetOne(i);
+            return;
+        }
+        for (var key = 0; key < Global.dolls.Count; key++) resetOne(key);
+    }
+
+    private static void resetOne(int key)
+    {
+        var doll = Global.dolls[key];
+        doll.ended = false;
+        for (var s = 0; s < (doll.sequences?.Count ?? 0); s++) doll.sequences![s].ended = false;
+        if (doll.setup_sequence is not null) doll.setup_sequence.ended = false;
+        Doll.reset(key);
+    }
+}

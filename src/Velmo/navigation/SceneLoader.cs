@@ -1,0 +1,94 @@
+using System.Collections;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// Loads the next scene asynchronously: behind a full-screen loading screen that fades in and out, or
+/// preloaded without it while an interstitial is about to show. One loader lives for the whole run.
+/// </summary>
+public class SceneLoader : Component
+{
+    public SceneObject? loadingScreen;
+
+    public string? sceneToLoad;
+
+    /// <summary>Opacity control of the loading screen.</summary>
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>Called once when a preload is nearly complete.</summary>
+    private Action? callback;
+
+    private const float fade_seconds = 0.3f;
+
+    /// <summary>A preload lets the scene activate once its progress reaches this.</summary>
+    private const float preload_ready = 0.88f;
+
+    public void setDontDestroy() => SceneObject.DontDestroyOnLoad(loadingScreen!);
+
+    /// <summary>A load behind the loading screen; <paramref name="cb"/> is kept but not called.</summary>
+    public void go(string scname, Action? cb)
+    {
+        sceneToLoad = scname;
+        callback = cb;
+        SceneObject.SetActive(true);
+        StartRoutine(startLoad());
+    }
+
+    /// <summary>A load without the loading screen; <paramref name="cb"/> runs once just before the scene activates.</summary>
+    public void preload(string scname, Action? cb)
+    {
+        sceneToLoad = scname;
+        callback = cb;
+        StartRoutine(startPreload());
+    }
+
+    private IEnumerator startLoad()
+    {
+        loadingScreen!.SetActive(true);
+        yield return fadeLoadingScreen(1, fade_seconds);
+        var load = Scenes.LoadAsync(sceneToLoad!);
+        while (!load.IsDone) yield return null;
+        // A scene the build lacks leaves the current scene in place; let the player move on from it.
+        if (load.Error is not null) Nav._going = false;
+        yield return fadeLoadingScreen(0, fade_seconds);
+        loadingScreen.SetActive(false);
+    }
+
+    private IEnumerator startPreload()
+    {
+        yield return null;
+        var load = Scenes.LoadAsync(sceneToLoad!);
+        load.AllowActivation = false;
+        while (!load.IsDone)
+        {
+            if (load.Progress >= preload_ready)
+            {
+                var cb = callback;
+                callback = null;
+                cb?.Invoke();
+                load.AllowActivation = true;
+            }
+            yield return null;
+        }
+        if (load.Error is not null) Nav._going = false;
+    }
+
+    private IEnumerator fadeLoadingScreen(float targetValue, float duration)
+    {
+        var start = canvasGroup!.Alpha;
+        if (duration <= 0)
+        {
+            canvasGroup.Alpha = targetValue;
+            yield break;
+        }
+        var t = 0f;
+        while (t < duration)
+        {
+            canvasGroup.Alpha = start + (targetValue - start) * (t / duration);
+            t += Time.DeltaTime;
+            yield return null;
+        }
+        canvasGroup.Alpha = targetValue;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// The shared texture tables: one texture per raw file, counted uses, and the requests waiting for a file
+/// that is being read. A texture whose last use is released is destroyed ten seconds later unless it is
+/// used again in the meantime.
+/// </summary>
+public partial class Linker : Component
+{
+    /// <summary>Texture id → texture. A destroyed texture reads as absent.</summary>
+    public static readonly Dictionary<string, Texture2D> _cacheTextures = new(StringComparer.Ordinal);
+
+    /// <summary>Texture → number of targets showing it. A texture without an entry is not managed.</summary>
+    public static readonly Dictionary<Texture2D, int> _texturesUse = new();
+
+    /// <summary>Texture id → requests waiting for the file read in flight for that id.</summary>
+    public static readonly Dictionary<string, List<NDPendingTexture>> _pending = new(StringComparer.Ordinal);
+
+    /// <summary>Backgrounds shown on almost every screen: their first use counts 1000 so they stay loaded.</summary>
+    private static readonly string[] pinnedBackgrounds =
+    [
+        "ui_bytes/bg/transition",
+        "ui_bytes/bg/bg_menu",
+        "ui_bytes/bg/bg_makeup",
+        "ui_bytes/bg/bg_dressup",
+    ];
+
+    private const int pinnedUses = 1000;
+
+    /// <summary>Seconds of real time between the release of a texture's last use and its destruction.</summary>
+    private const float releaseDelay = 10f;
+
+    private enum LoadStart { Read, Direct, Joined }
+
+    /// <summary>
+    /// Loads the raw file of (<paramref name="path"/>, <paramref name="filename"/>), puts it on the target's slot
+    /// of <paramref name="renderType"/> and calls <paramref name="callback"/> with the texture, or with none
+    /// when the file cannot be read. Start it on the root object.
+    /// </summary>
+    public static IEnumerator loadTextureToSprite(string filename, string path, Vector2 pivot, SceneObject? target, string renderType, Action<Texture2D?>? callback)
+    {
+        var id = path.Length == 0 ? filename : path + "/" + filename;
+        var request = new NDPendingTexture { target = target, renderType = renderType, callback = callback };
+        var start = LoadStart.Read;
+        Texture2D? texture = null;
+        List<NDPendingTexture>? waiting = null;
+        try
+        {
+            if (_cacheTextures.TryGetValue(id, out var cached) && cached.Exists())
+            {
+                texture = cached;
+                start = LoadStart.Direct;
+            }
+            else if (_pending.TryGetValue(id, out var inFlight) && inFlight.Count > 0)
+            {
+                inFlight.Add(request);
+                start = LoadStart.Joined;
+            }
+            else
+            {
+                if (!_pending.TryGetValue(id, out waiting)) _pending[id] = waiting = new List<NDPendingTexture>();
+                waiting.Add(request);
+            }
+        }
+        catch (Exception)
+        {
+            // Read the file as if nothing had been found.
+            Log.Info("NOT FOUND text " + id);
+        }
+
+        if (start == LoadStart.Joined)
+        {
+            // The routine that is reading the file serves this request too.
+            yield return null;
+            yield break;
+        }
+
+        if (start == LoadStart.Read)
+        {
+            var download = TextureRequest.Get(Util.getStreamingPathForRequest() + "/" + Util.fixString(id) + ".bytes");
+            yield return download;
+            if (download.Failed || download.Texture is null)
+            {
+                Log.Info("Error file " + filename);
+            }
+            else
+            {
+                texture = download.Texture;
+                texture.Name = id;
+                keepInCache(id, texture);
+            }
+            download.Dispose();
+        }
+
+        if (waiting is not null && _pending.TryGetValue(id, out var registered) && registered == waiting)
+        {
+            _pending.Remove(id);
+            foreach (var r in waiting)
+            {
+                // One failing target must not keep the others waiting for this file from being served.
+                try { applyTexture(r.target, r.renderType ?? "", r.callback, texture, id, pivot); }
+                catch (Exception e) { Log.Exception(e, "texture " + id); }
+            }
+        }
+        else
+        {
+            applyTexture(target, renderType, callback, texture, id, pivot);
+        }
+        yield return null;
+    }
+
+    /// <summary>
+    /// Caches a freshly decoded texture. An entry whose texture was destroyed after its release is replaced,
+    /// so that a picture loaded again is shared again instead of being read anew for every target.
+    /// </summary>
+    private static void keepInCache(string id, Texture2D texture)
+    {
+        if (_cacheTextures.TryGetValue(id, out var cached) && cached.Exists()) return;
+        _cacheTextures[id] = texture;
+    }
+
+    /// <summary>Counts one more use of <paramref name="tex"/>; a pinned background's first use counts 1000.</summary>
+    public static void pushTexturesUse(Texture2D tex, string id)
+    {
+        if (_texturesUse.TryGetValue(tex, out var count)) _texturesUse[tex] = count + 1;
+        else _texturesUse[tex] = Array.IndexOf(pinnedBackgrounds, id) >= 0 ? pinnedUses : 1;
+    }
+
+    /// <summary>Takes the picture off the target's slot of <paramref name="renderType"/> and releases one use of its texture.</summary>
+    public static void unloadTextureFromSprite(SceneObject target, string renderType)
+    {
+        var slot = TextureSlots.ComponentOf(target, renderType);
+        if (slot is null) return;
+        var texture = TextureSlots.TextureOf(slot);
+        if (texture is null) return;
+        var lastUse = false;
+        try
+        {
+            if (_texturesUse.TryGetValue(texture, out var count))
+            {
+                lastUse = count < 2;
+                _texturesUse[texture] = Math.Max(count - 1, 0);
+            }
+        }
+        catch (Exception)
+        {
+            // A failed count must not keep the slot from being cleared.
+        }
+        TextureSlots.Clear(slot);
+        if (lastUse) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
+    }
+
+    private static void destroyIfUnused(Texture2D texture)
+    {
+        try
+        {
+            if (!texture.Exists() || !_texturesUse.TryGetValue(texture, out var count) || count != 0) return;
+            _texturesUse.Remove(texture);
+            SceneObject.DestroyImmediate(texture);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Destroy Texture error (try move folder _noBuild from Resources) " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Delivers one request: the callback first, then the slot. A slot that already shows this texture is
+    /// left alone and counts no second use.
+    /// </summary>
+    private static void applyTexture(SceneObject? target, string renderType, Action<Texture2D?>? callback, Texture2D? texture, string id, Vector2 pivot)
+    {
+        callback?.Invoke(texture);
+        if (!target.Exists()) return;
+        if (texture is null)
+        {
+            unloadTextureFromSprite(target!, renderType);
+            return;
+        }
+        var slot = TextureSlots.ComponentOf(target!, renderType);
+        if (slot is null) return;
+        if (slot is BlendModeEffect effect)
+        {
+            if (effect.OverlayTexture == texture) return;
+            unloadTextureFromSprite(target!, renderType);
+            pushTexturesUse(texture, id);
+            effect.OverlayTexture = texture;
+            return;
+        }
+        if (TextureSlots.SpriteOf(slot)?.Texture == texture) return;
+        unloadTextureFromSprite(target!, renderType);
+        pushTexturesUse(texture, id);
+        TextureSlots.SetSprite(slot, Util.loadSprite(texture, pivot, 100f, SpriteMeshType.Tight));
+    }
+}

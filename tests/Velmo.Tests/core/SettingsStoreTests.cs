@@ -1,0 +1,283 @@
+using Velmo.Engine;
+
+namespace Velmo.Tests.Core;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private const string g = "global";
+    private readonly IPrefsStore _previousStore = Prefs.Store;
+    private readonly string? _previousPlatform = Linker.platform;
+    private readonly float _previousVolume = AudioListener.Volume;
+    private readonly AdManager _ads;
+
+    public SettingsStoreTests()
+    {
+        _ = new HeadlessHost();
+        Prefs.Store = new MemoryPrefsStore();
+        Linker.platform = "ios";
+        Nav.linker = null;
+        _ads = new SceneObject("ad_manager").AddComponent<AdManager>();
+        Nav.ad_manager = _ads;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Store = _previousStore;
+        Linker.platform = _previousPlatform;
+        AudioListener.Volume = _previousVolume;
+        Nav.ad_manager = null;
+    }
+
+    /// <summary>One start of the game: the tables are built anew as in a new process.</summary>
+    private static void Launch()
+    {
+        Global.dolls.Clear();
+        Global.actions.Clear();
+        Global.loadSettings();
+    }
+
+    private static readonly string[] FirstRunStrings =
+    [
+        "app_id", "app_ad_key", "banner_adunit", "interstitial_adunit", "ios_app_id", "android_app_id",
+        "rating_android_url", "rating_android_url2", "privacy_url", "more_url", "autoprom_url", "geo_url",
+    ];
+
+    private static Dictionary<string, string> StoredStrings() =>
+        FirstRunStrings.ToDictionary(k => k, k => Global.getStrVal(k, "<missing>", g));
+
+    [Fact]
+    public void the_first_launch_writes_every_first_run_value()
+    {
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.Equal(1, log.Count("goto setup Settings"));
+        Assert.All(FirstRunStrings, k => Assert.True(Global.exist(k, g), k));
+        Assert.Equal(-1, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.Equal(0.4f, Global.getFloatVal("volume", 0, g));
+        Assert.Equal(1, Global.getIntVal("sound_state", 99, g));
+        Assert.Equal(0, Global.getIntVal("user_rate", 99, g));
+        Assert.Equal(9, Global.getIntVal("ready", 0, g));
+        Assert.Equal(0.4f, AudioListener.Volume);
+        Assert.Equal("velmo-tuk-ra", Global.getStrVal("app_id", "", g));
+        Assert.Equal("", Global.getStrVal("android_app_id", "x", g));
+        Assert.Equal(12, Global.dolls.Count);
+    }
+
+    [Theory]
+    [InlineData("ios")]
+    [InlineData("android")]
+    public void first_run_identifiers_have_the_ad_network_and_store_forms(string platform)
+    {
+        Linker.platform = platform;
+
+        Launch();
+
+        Assert.Matches("^[0-9a-f]{48}$", Global.getStrVal("app_ad_key", "", g));
+        Assert.Matches(@"^ca-app-pub-\d{16}/\d{10}$", Global.getStrVal("banner_adunit", "", g));
+        Assert.Matches(@"^ca-app-pub-\d{16}/\d{10}$", Global.getStrVal("interstitial_adunit", "", g));
+        Assert.Matches(@"^\d{10}$", Global.getStrVal("ios_app_id", "", g));
+        Assert.Contains("APP_ID", Global.getStrVal("rating_android_url", "", g));
+        Assert.EndsWith("?id=", Global.getStrVal("rating_android_url2", "", g));
+    }
+
+    [Fact]
+    public void android_and_ios_get_their_own_ad_identifiers()
+    {
+        Linker.platform = "android";
+        Launch();
+        var android = StoredStrings();
+        Prefs.Store = new MemoryPrefsStore();
+        Linker.platform = "ios";
+        Launch();
+        var ios = StoredStrings();
+
+        foreach (var key in new[] { "app_ad_key", "banner_adunit", "interstitial_adunit" })
+            Assert.NotEqual(android[key], ios[key]);
+        Assert.Equal(android["privacy_url"], ios["privacy_url"]);
+    }
+
+    [Fact]
+    public void the_maker_pages_and_endpoints_are_on_the_configured_server()
+    {
+        var previous = GameSettings.ServerBase;
+        GameSettings.ServerBase = "http://127.0.0.1:9911/";
+        try { Launch(); }
+        finally { GameSettings.ServerBase = previous; }
+
+        Assert.Equal("http://127.0.0.1:9911/apps/privacy-policy/", Global.getStrVal("privacy_url", "", g));
+        Assert.Equal("http://127.0.0.1:9911/apps/ap-v1.php", Global.getStrVal("autoprom_url", "", g));
+        Assert.Equal("http://127.0.0.1:9911/apps/g.php", Global.getStrVal("geo_url", "", g));
+    }
+
+    [Fact]
+    public void a_second_launch_writes_no_first_run_value_and_plays_at_the_stored_volume()
+    {
+        Launch();
+        Global.setStrVal("banner_adunit", "kept", g);
+        Global.setIntVal("gdpr_consent", 1, g);
+        Global.setFloatVal("volume", 0.7f, g);
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.Equal(0, log.Count("goto setup Settings"));
+        Assert.Equal("kept", Global.getStrVal("banner_adunit", "", g));
+        Assert.Equal(1, Global.getIntVal("gdpr_consent", 0, g));
+        Assert.Equal(0.7f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void an_older_settings_version_rewrites_ids_and_consent_but_keeps_the_player_settings()
+    {
+        Launch();
+        var fresh = StoredStrings();
+        foreach (var key in FirstRunStrings) Global.setStrVal(key, "old", g);
+        Global.setIntVal("ready", 8, g);
+        Global.setIntVal("gdpr_consent", 1, g);
+        Global.setFloatVal("volume", 0.7f, g);
+        Global.setBoolVal("sound_state", false, g);
+        Global.setIntVal("user_rate", 3, g);
+        Global.setBoolVal("geo_eu", true, g);
+        Global.setStrVal("ad_list", "app1,app2", g);
+        Global.setStrVal("app1", "{\"id\":\"app1\"}", "adserver");
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.Equal(1, log.Count("goto setup Settings"));
+        Assert.Equal(fresh, StoredStrings());
+        Assert.Equal(-1, Global.getIntVal("gdpr_consent", 0, g));
+        Assert.Equal(9, Global.getIntVal("ready", 0, g));
+        Assert.Equal(0.7f, Global.getFloatVal("volume", 0, g));
+        Assert.False(Global.getBoolVal("sound_state", true, g));
+        Assert.Equal(3, Global.getIntVal("user_rate", 0, g));
+        Assert.True(Global.getBoolVal("geo_eu", false, g));
+        Assert.Equal("app1,app2", Global.getStrVal("ad_list", "", g));
+        Assert.Equal("{\"id\":\"app1\"}", Global.getStrVal("app1", "", "adserver"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    public void only_a_stored_1_reads_as_true(int stored, bool expected)
+    {
+        Global.setIntVal("sound_state", stored, g);
+
+        Assert.Equal(expected, Global.getBoolVal("sound_state", !expected, g));
+    }
+
+    [Fact]
+    public void a_missing_key_reads_as_the_callers_default_and_writes_nothing()
+    {
+        Assert.True(Global.getBoolVal("rating_never", true, g));
+        Assert.Equal(5, Global.getIntVal("rating_sessions", 5, g));
+        Assert.Equal(0.2f, Global.getFloatVal("volume", 0.2f, g));
+        Assert.Equal("", Global.getStrVal("ad_list", "", g));
+        Assert.False(Global.exist("rating_never", g) || Global.exist("rating_sessions", g) || Global.exist("volume", g) || Global.exist("ad_list", g));
+        Global.setBoolVal("rating_never", false, g);
+        Assert.Equal(0, Prefs.GetInt("global:rating_never", 99));
+    }
+
+    [Fact]
+    public void a_sound_state_stored_as_2_is_rewritten_off_by_an_upgrade()
+    {
+        Global.setIntVal("sound_state", 2, g);
+
+        Launch();
+
+        Assert.Equal(0, Global.getIntVal("sound_state", 99, g));
+    }
+
+    /// <summary>The rating prompt fires "rating_time" ms after an armed launch, on a timer thread.</summary>
+    private bool WaitForPrompt(LogLines log, int ms = 3000)
+    {
+        var until = DateTime.UtcNow.AddMilliseconds(ms);
+        while (DateTime.UtcNow < until)
+        {
+            if (log.Count("Call to SHOW") > 0 && Volatile.Read(ref _ads.show_rating_dialog)) return true;
+            Thread.Sleep(10);
+        }
+        return false;
+    }
+
+    [Fact]
+    public void launches_count_up_to_the_session_limit_and_then_every_launch_arms_the_prompt()
+    {
+        Global.setIntVal("rating_time", 40, g);
+        var counters = new List<int>();
+        for (var launch = 1; launch <= 4; launch++)
+        {
+            Launch();
+            counters.Add(Global.getIntVal("rating_current_session", -1, g));
+        }
+        Assert.Equal([1, 2, 3, 4], counters);
+
+        for (var launch = 5; launch <= 6; launch++)
+        {
+            _ads.show_rating_dialog = false;
+            using var log = new LogLines();
+            Launch();
+            Assert.True(WaitForPrompt(log), $"launch {launch} did not show the prompt");
+            Assert.Equal(4, Global.getIntVal("rating_current_session", -1, g));
+        }
+    }
+
+    [Fact]
+    public void no_prompt_is_armed_before_the_limit()
+    {
+        Global.setIntVal("rating_time", 20, g);
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.False(WaitForPrompt(log, 400));
+        Assert.Equal(1, Global.getIntVal("rating_current_session", -1, g));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void a_session_limit_of_one_or_less_arms_the_prompt_from_the_first_launch(int sessions)
+    {
+        Global.setIntVal("rating_sessions", sessions, g);
+        Global.setIntVal("rating_time", 20, g);
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.True(WaitForPrompt(log));
+        Assert.False(Global.exist("rating_current_session", g));
+    }
+
+    [Fact]
+    public void a_player_who_said_never_gets_no_prompt_and_no_count()
+    {
+        Global.setBoolVal("rating_never", true, g);
+        Global.setIntVal("rating_sessions", 1, g);
+        Global.setIntVal("rating_time", 20, g);
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.False(WaitForPrompt(log, 400));
+        Assert.False(Global.exist("rating_current_session", g));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(-1, true)]
+    public void a_rating_key_of_today_or_later_holds_the_prompt_back(int dayOffset, bool counts)
+    {
+        Global.setIntVal("rating_key", Util.getKeyForThisDay(dayOffset), g);
+
+        Launch();
+
+        Assert.Equal(counts, Global.exist("rating_current_session", g));
+    }
+}

@@ -1,0 +1,125 @@
+using Velmo.Engine;
+
+namespace Velmo.Tests.Dialogs;
+
+public sealed class DlgSettingsTests
+{
+    [Theory]
+    [InlineData("vol_cnt/btn_down", new[] { "3", "2", "1", "0", "0" })]
+    [InlineData("vol_cnt/btn_up", new[] { "5", "6", "7", "8", "9", "10", "10" })]
+    public void The_volume_label_shows_tenths_from_the_first_run_volume_of_0_4(string step, string[] shown)
+    {
+        using var game = new DialogGame();
+        var dlg = game.Show("dlg_settings");
+        Assert.Equal("4", DialogGame.Label(dlg, "vol_cnt/label"));
+
+        var labels = new List<string>();
+        foreach (var _ in shown)
+        {
+            game.Click(dlg, step);
+            labels.Add(DialogGame.Label(dlg, "vol_cnt/label"));
+        }
+
+        Assert.Equal(shown, labels);
+        var stored = Global.getFloatVal("volume", -1, "global");
+        Assert.Equal(AudioListener.Volume, stored);
+        Assert.Equal(step.EndsWith("up") ? 1f : 0f, stored);
+    }
+
+    [Fact]
+    public void The_volume_label_cuts_the_tenths_and_never_rounds_up()
+    {
+        using var game = new DialogGame(settings: prefs => prefs.SetFloat("global:volume", 0.79f));
+        var dlg = game.Show("dlg_settings");
+        Assert.Equal("7", DialogGame.Label(dlg, "vol_cnt/label"));
+
+        game.Click(dlg, "vol_cnt/btn_up");
+
+        Assert.Equal("8", DialogGame.Label(dlg, "vol_cnt/label"));
+        Assert.Equal(0.89f, Global.getFloatVal("volume", -1, "global"), 0.0001f);
+    }
+
+    [Fact]
+    public void Outside_the_consent_area_the_ad_settings_button_and_its_caption_are_hidden()
+    {
+        using var game = new DialogGame();
+        var dlg = game.Show("dlg_settings");
+
+        Assert.False(Util.getChildWithName(dlg, "btn_adsettings")!.ActiveSelf);
+        Assert.False(Util.getChildWithName(dlg, "lbl_adsettings")!.ActiveSelf);
+        Assert.True(Util.getChildWithName(dlg, "btn_privacy")!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("btn_yes", true, 1)]
+    [InlineData("btn_no", false, 0)]
+    public void In_the_consent_area_ad_settings_asks_again_and_the_answer_sets_the_ad_managers_consent(string answer, bool consent, int stored)
+    {
+        using var game = new DialogGame(settings: prefs => prefs.SetInt("global:geo_eu", 1));
+        var ads = Nav.ad_manager!;
+        ads.consent = !consent;
+        var dlg = game.Show("dlg_settings");
+        Assert.True(Util.getChildWithName(dlg, "lbl_adsettings")!.ActiveInHierarchy);
+
+        game.Click(dlg, "btn_adsettings");
+        game.Game.Step();
+        var question = Assert.Single(DialogGame.Dialogs("dlg_consent"));
+        game.Click(question, answer);
+
+        Assert.Equal(consent, ads.consent);
+        Assert.Equal(stored, Global.getIntVal("gdpr_consent", -1, "global"));
+        Assert.True(question.IsDestroyed);
+        Assert.False(dlg.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_privacy_button_opens_the_stored_privacy_page()
+    {
+        using var game = new DialogGame();
+        var page = Global.getStrVal("privacy_url", "", "global");
+        Assert.StartsWith("http", page);
+        var dlg = game.Show("dlg_settings");
+
+        game.Click(dlg, "btn_privacy");
+
+        Assert.Equal([page], game.Opened);
+        Assert.False(dlg.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_privacy_address_that_is_no_web_page_is_refused_and_logged()
+    {
+        using var game = new DialogGame();
+        Global.setStrVal("privacy_url", "file:///etc/passwd", "global");
+        var dlg = game.Show("dlg_settings");
+
+        game.Click(dlg, "btn_privacy");
+
+        Assert.Empty(game.Opened);
+        Assert.Contains(game.Game.Errors, e => e.StartsWith("open url refused"));
+    }
+
+    [Fact]
+    public void The_sound_switch_shows_and_changes_the_stored_sound_state()
+    {
+        using var game = new DialogGame();
+        var dlg = game.Show("dlg_settings");
+        var toggle = Util.getChildWithName(dlg, "sound_toggle")!.GetComponent<Toggle>()!;
+        Assert.True(toggle.IsOn);
+        Assert.True(toggle.Checkmark!.ActiveSelf);
+
+        game.Tap(toggle.SceneObject);
+        game.Game.Step();
+
+        Assert.False(toggle.IsOn);
+        Assert.False(toggle.Checkmark.ActiveSelf);
+        Assert.False(NSound.getState());
+        Assert.True(AudioListener.Pause);
+
+        game.Tap(toggle.SceneObject);
+        game.Game.Step();
+
+        Assert.True(NSound.getState());
+        Assert.False(AudioListener.Pause);
+    }
+}
