@@ -81,6 +81,7 @@ public sealed class EndpointTests
         }
         var (storeStatus, _) = await running.Get($"/store/ios/{DevApps.All[0].Id}");
         Assert.Equal(HttpStatusCode.OK, storeStatus);
+        Assert.Equal(HttpStatusCode.NotFound, (await running.Get($"/store/<script>/{DevApps.All[0].Id}")).Status);
     }
 
     private static List<DecodedImage> Pictures(JsonDocument answer, string member) =>

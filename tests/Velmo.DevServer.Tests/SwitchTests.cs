@@ -47,6 +47,7 @@ public sealed class SwitchTests
     [Theory]
     [InlineData("/dev/set?delay=soon")]
     [InlineData("/dev/set?ad_popup=-5")]
+    [InlineData("/dev/set?geo=1&fail=geo&delay=1.5")]
     public async Task A_bad_switch_value_is_refused_and_changes_nothing(string path)
     {
         await using var running = RunningServer.Start();

@@ -90,6 +90,24 @@ public sealed class WidgetAutoPromPopupTests
     }
 
     [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    public void A_store_link_that_is_no_web_or_store_address_is_never_opened(string link)
+    {
+        using var world = new PromoWorld();
+        var app = WidgetStage.App("a", strip: PromoJson.Png(10, 30));
+        app.url_ios = link;
+        var (_, stage) = PlaceButton(world, app);
+        using var _ = stage;
+
+        world.Game.Tap("a");
+
+        Assert.Empty(stage.OpenedUrls);
+        Assert.Contains(world.Game.Errors, e => e.StartsWith("open url refused", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(0, false, true)]
     [InlineData(1, false, true)]
     [InlineData(2, false, false)]

@@ -34,8 +34,8 @@ public sealed class WidgetAutoPromTests
         using var stage = new WidgetStage(world);
         WidgetStage.Catalogue("scroll", WidgetStage.App("a"), WidgetStage.App("b"), WidgetStage.App("c"));
         var row = stage.Place("prefabs/autoprom_row");
-        // Two slots of 110 + 15 fit the row's viewport.
-        row.FindChild("ad_cnt")!.RectTransform!.SetSize(new System.Numerics.Vector2(250, 116));
+        // Two slots of 100 + 15 fit the row's viewport.
+        row.FindChild("ad_cnt")!.RectTransform!.SetSize(new System.Numerics.Vector2(240, 100));
         stage.Frames(0.2);
         var content = row.FindChild("ad_cnt/content")!;
 

@@ -130,7 +130,8 @@ internal sealed class DevHttpServer : IAsyncDisposable
     private static Answer StorePage(string path)
     {
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 3 || DevApps.Find(parts[2]) is not { } app) return Answer.Text(404, "no such store page");
+        if (parts.Length != 3 || parts[1] is not ("ios" or "android") || DevApps.Find(parts[2]) is not { } app)
+            return Answer.Text(404, "no such store page");
         return Answer.Html($"<!doctype html><title>{app.Title}</title><h1>{app.Title}</h1>" +
                            $"<p>The {parts[1]} store page of {app.Title} would open here. (development server)</p>");
     }

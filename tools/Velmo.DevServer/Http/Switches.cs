@@ -29,23 +29,30 @@ internal sealed class Switches
 
     public void SetGarbage(string targets) => Replace(_garbage, targets);
 
-    /// <summary>Applies the switches named in a query ("geo", "fail", "garbage", "delay", "ad_popup"); the reason when one is bad.</summary>
+    /// <summary>
+    /// Applies the switches named in a query ("geo", "fail", "garbage", "delay", "ad_popup"); the reason when a
+    /// value is bad, and then nothing is changed.
+    /// </summary>
     public string? Apply(Func<string, string?> query)
     {
+        if (!TryCount(query("delay"), out var delay)) return $"delay must be milliseconds, not \"{query("delay")}\"";
+        if (!TryCount(query("ad_popup"), out var popup)) return $"ad_popup must be seconds, not \"{query("ad_popup")}\"";
         if (query("geo") is { } geo) GeoAnswer = geo;
         if (query("fail") is { } fail) SetFail(fail);
         if (query("garbage") is { } garbage) SetGarbage(garbage);
-        if (query("delay") is { } delay)
-        {
-            if (!int.TryParse(delay, NumberStyles.None, CultureInfo.InvariantCulture, out var ms)) return $"delay must be milliseconds, not \"{delay}\"";
-            DelayMs = ms;
-        }
-        if (query("ad_popup") is { } popup)
-        {
-            if (!int.TryParse(popup, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds)) return $"ad_popup must be seconds, not \"{popup}\"";
-            AdPopupSeconds = seconds;
-        }
+        if (delay is { } ms) DelayMs = ms;
+        if (popup is { } seconds) AdPopupSeconds = seconds;
         return null;
+    }
+
+    /// <summary>A missing value is fine (nothing to change); a present one must be a whole number from 0 up.</summary>
+    private static bool TryCount(string? text, out int? value)
+    {
+        value = null;
+        if (text is null) return true;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return false;
+        value = n;
+        return true;
     }
 
     public string Describe() =>
