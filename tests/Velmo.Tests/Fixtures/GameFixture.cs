@@ -11,8 +11,9 @@ namespace Velmo.Tests.Fixtures;
 public sealed class GameFixture : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();
+    private readonly bool _ownsDataDirectory;
 
-    public GameFixture(int width = 540, int height = 960, float? dpi = null, string platform = "ios", string? assetsDirectory = null)
+    public GameFixture(int width = 540, int height = 960, float? dpi = null, string platform = "ios", string? assetsDirectory = null, string? dataDirectory = null)
     {
         GameStatics.Reset();
         GameSettings.StartScene = null;
@@ -21,6 +22,11 @@ public sealed class GameFixture : IDisposable
         AudioListener.Reset();
         AudioListener.Backend = Audio;
         Application.AssetsDirectory = assetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
+        // Each game keeps its files (remote settings copy, screenshots) in a folder of its own, so test
+        // processes running side by side never share one.
+        _ownsDataDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmo-data-").FullName;
+        Application.DataDirectory = DataDirectory;
         Resources.ClearCache();
         Host = new HeadlessHost(width, height, dpi);
         Application.Platform = platform;
@@ -28,6 +34,9 @@ public sealed class GameFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>This game's data folder, removed with the fixture.</summary>
+    public string DataDirectory { get; }
 
     public World World => Host.World;
 
@@ -110,6 +119,9 @@ public sealed class GameFixture : IDisposable
     {
         Log.LineWritten -= OnLine;
         GameSettings.StartScene = null;
+        if (!_ownsDataDirectory) return;
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { /* a file still held open by a background write; the temp folder is cleaned by the OS */ }
     }
 
     private void OnLine(LogLevel level, string message)

@@ -24,7 +24,7 @@ public sealed class StartWithServerTests : IDisposable
         const string cached = "No settings loaded this session; using cached values from a previous session.";
         IPrefsStore prefs;
         using (var server = new FakeMakerServer(_ => (404, "")))
-        using (var game = new GameFixture())
+        using (var game = new GameFixture(dataDirectory: _data))
         {
             server.Answer = path => path switch
             {
@@ -45,7 +45,7 @@ public sealed class StartWithServerTests : IDisposable
             prefs = game.Prefs;
         }
 
-        using (var game = new GameFixture())
+        using (var game = new GameFixture(dataDirectory: _data))
         {
             Engine.Prefs.Store = prefs;
             GameSettings.ServerBase = FakeMakerServer.ClosedBaseUrl();
