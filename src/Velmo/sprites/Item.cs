@@ -123,7 +123,8 @@ public partial class Item : Component
     {
         var standIn = SceneObject.FindChild(thumbSprite);
         if (standIn is null) return;
-        if (_spriteMesh is not null) SceneObject.DestroyImmediate(_spriteMesh);
+        // The picture use that the mesh counted when the layer was created goes with it.
+        removeCounted<SkinnedMeshSprite>(SceneObject, TextureSlots.spritemesh);
         _spriteMesh = null;
         overrideRend = standIn;
         _spriteRenderer = standIn.GetComponent<SpriteRenderer>();
