@@ -122,7 +122,7 @@ internal sealed class AnimatorControllerParser
             {
                 if (value.ValueKind != JsonValueKind.String) throw Fail(at, "a sprite key's value is a raw picture id");
                 var id = value.GetString()!;
-                sprites[i] = SpriteAssets.Load(id, pivot) ?? throw Fail(at, $"raw picture \"{id}\" not found or not a picture");
+                sprites[i] = SpriteAssets.LoadNamed(id, pivot, $"{_file}: {at}") ?? throw Fail(at, $"raw picture \"{id}\" not found");
             }
             else if (property == AnimatedProperty.Active && value.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {

@@ -15,15 +15,11 @@ public static class Images
         error = null;
         try
         {
-            using (var probe = new MemoryStream(bytes, false))
+            if (!TryReadSize(bytes, out var width, out var height, out error)) return null;
+            if (width > MaxSide || height > MaxSide)
             {
-                var info = ImageInfo.FromStream(probe);
-                if (info is null) { error = "not a picture"; return null; }
-                if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSide || info.Value.Height > MaxSide)
-                {
-                    error = $"picture of {info.Value.Width}x{info.Value.Height} is over {MaxSide} pixels a side";
-                    return null;
-                }
+                error = $"picture of {width}x{height} is over {MaxSide} pixels a side";
+                return null;
             }
             var image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             return new DecodedImage(image.Width, image.Height, image.Data);
@@ -33,6 +29,32 @@ public static class Images
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// The size a PNG or JPEG announces, read without decoding a pixel; false (with a reason) for anything else.
+    /// Safe on bytes from anywhere: use it rather than the decoder's own probe.
+    /// </summary>
+    public static bool TryReadSize(byte[] bytes, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        error = PictureFormat.Refusal(bytes);
+        if (error is not null) return false;
+        try
+        {
+            using var probe = new MemoryStream(bytes, false);
+            if (ImageInfo.FromStream(probe) is { Width: > 0, Height: > 0 } size)
+            {
+                (width, height) = (size.Width, size.Height);
+                return true;
+            }
+            error = "not a picture";
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or OverflowException or IOException)
+        {
+            error = e.Message;
+        }
+        return false;
     }
 
     public static Texture2D? DecodeTexture(byte[] bytes, string name = "")

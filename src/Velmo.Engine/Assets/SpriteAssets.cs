@@ -26,5 +26,22 @@ public static class SpriteAssets
         return texture is null ? null : Sprite.Create(texture, pivot);
     }
 
+    /// <summary>
+    /// A picture a data file names: the picture; a blank one when its file exists but does not decode (damaged,
+    /// empty, not a picture), so that one bad file costs one picture and not the whole screen; none when there is
+    /// no such file, which the caller reports as a mistake in the data file.
+    /// </summary>
+    public static Texture2D? LoadNamedTexture(string id, string where)
+    {
+        if (LoadTexture(id) is { } texture) return texture;
+        if (RawFiles.PathOf(id) is not { } file || !File.Exists(file)) return null;
+        Log.Error($"{where}: raw picture {id} does not decode; nothing is drawn in its place");
+        return new Texture2D(1, 1) { Name = id };
+    }
+
+    /// <inheritdoc cref="LoadNamedTexture"/>
+    public static Sprite? LoadNamed(string id, Vector2 pivot, string where) =>
+        LoadNamedTexture(id, where) is { } texture ? Sprite.Create(texture, pivot) : null;
+
     public static void ClearCache() => Textures.Clear();
 }

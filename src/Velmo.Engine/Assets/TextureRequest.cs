@@ -32,8 +32,9 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
                 var bytes = await request.ReadAsync(token).ConfigureAwait(false);
                 image = Images.Decode(bytes, out error);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException or InvalidOperationException)
+            catch (Exception e)
             {
+                // Whatever breaks the read or the decode fails the request: it must always complete.
                 error = e.Message;
             }
             MainThread.Post(() => request.Finish(image, error));

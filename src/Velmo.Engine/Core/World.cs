@@ -42,6 +42,7 @@ public sealed class World
         MainThread.Clear();
         Application.Reset();
         RemoteConfig.Reset();
+        AdNetwork.Reset();
         Current = this;
     }
 

@@ -41,6 +41,20 @@ internal sealed class ObjectTreeBuilder
 
     private SceneObject BuildObject(JsonElement node, string file, string parentPath, Func<string, SceneObject?> resolve)
     {
+        try
+        {
+            return BuildObjectUnchecked(node, file, parentPath, resolve);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key holding the wrong kind of JSON value ("tag": 5, "children": {}) fails like any other broken file.
+            var name = node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "?";
+            throw new DataFileException(file, Join(parentPath, name), $"a key holds the wrong kind of value: {e.Message}");
+        }
+    }
+
+    private SceneObject BuildObjectUnchecked(JsonElement node, string file, string parentPath, Func<string, SceneObject?> resolve)
+    {
         if (node.ValueKind != JsonValueKind.Object) throw new DataFileException(file, parentPath, "an object entry must be a JSON object");
         var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : null;
 

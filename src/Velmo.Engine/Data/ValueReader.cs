@@ -99,13 +99,13 @@ internal static class ValueReader
             if (v.TryGetProperty("pivot", out var p)) pivot = ReadVector2(p, ctx);
         }
         else throw ctx.Fail("a sprite is \"id\" or { \"sprite\": \"id\", \"pivot\": [x, y] }");
-        return SpriteAssets.Load(id, pivot) ?? throw ctx.Fail($"raw picture \"{id}\" not found or not a picture");
+        return SpriteAssets.LoadNamed(id, pivot, $"{ctx.File}: {ctx.Where}") ?? throw ctx.Fail($"raw picture \"{id}\" not found");
     }
 
     private static Texture2D? ReadTexture(JsonElement v, ValueContext ctx)
     {
         var id = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw ctx.Fail("a texture is a raw picture id");
-        return SpriteAssets.LoadTexture(id) ?? throw ctx.Fail($"raw picture \"{id}\" not found or not a picture");
+        return SpriteAssets.LoadNamedTexture(id, $"{ctx.File}: {ctx.Where}") ?? throw ctx.Fail($"raw picture \"{id}\" not found");
     }
 
     private static SceneObject ReadObjectRef(JsonElement v, ValueContext ctx)

@@ -3,14 +3,35 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// The advertising controller as navigation and the scenes see it. This version runs without an ad
-/// network, which behaves like a network that has not reported its initialization yet: no banner is
-/// shown, no interstitial loads, and every scene change goes ahead without an ad.
+/// The advertising controller, one for the whole run. On its first frame it settles the player's ad consent
+/// (asking the geo endpoint whether the question applies, and the player if it does), then starts the ad
+/// network: banners in the menus and dressing scenes, and interstitials paced between scene changes.
 /// </summary>
-public class AdManager : Component
+public partial class AdManager : Component
 {
+    private const string g = "global";
+
+    /// <summary>The last banner created; kept after it is destroyed.</summary>
+    private BannerView? bannerView;
+
+    /// <summary>The current interstitial.</summary>
+    private InterstitialAd? interstitialAd;
+
+    /// <summary>Raised for the banner's own events.</summary>
+    public EngineEvent OnAdLoadedEvent = new();
+    public EngineEvent OnAdFailedToLoadEvent = new();
+    public EngineEvent OnAdOpeningEvent = new();
+    public EngineEvent OnAdClosedEvent = new();
+    public EngineEvent OnAdLeavingApplicationEvent = new();
+
     /// <summary>Called with "on_close" when the current interstitial closes, then forgotten; set by the entering scene.</summary>
     public Action<string>? on_interstitial_res_cb;
+
+    /// <summary>The ad network reported that its initialization completed.</summary>
+    internal bool inited;
+
+    internal string banner_adunit = "";
+    internal string interstitial_adunit = "";
 
     /// <summary>Interstitial load requests since the last attempt to show one.</summary>
     internal int interstitial_retrys;
@@ -18,8 +39,17 @@ public class AdManager : Component
     /// <summary>Scene changes since the last interstitial closed.</summary>
     internal int scs;
 
+    /// <summary>Current minimum time between interstitials, in milliseconds.</summary>
+    internal float ad_delay_rate;
+
+    /// <summary>When the last interstitial closed (ms since 1970 UTC); 0 until the first one closes in this run.</summary>
+    internal double last_ad;
+
     /// <summary>The player consented to personalized ads.</summary>
     public bool consent = true;
+
+    /// <summary>Ad requests are to be tagged as child-directed.</summary>
+    internal bool age_restricted_user;
 
     /// <summary>Raised by the rating timer; cleared when an interstitial becomes due.</summary>
     public bool show_rating_dialog;
@@ -29,33 +59,8 @@ public class AdManager : Component
     /// <summary>Every scene calls this when it is created.</summary>
     public void onSceneChange() => scs++;
 
-    /// <summary>
-    /// Shows a banner: at the top for "game" (dressing scenes), at the bottom otherwise. A request made
-    /// before the network is ready is dropped; the scene asks again the next time it is entered.
-    /// </summary>
-    public void RequestBannerAd(string scref)
-    {
-    }
-
-    /// <summary>Removes the banner; there is none before the network is ready.</summary>
-    public void DestroyBannerAd()
-    {
-    }
-
-    /// <summary>Loads the next interstitial; nothing loads before the network is ready.</summary>
-    public virtual void requestAndLoadInterstitialAd()
-    {
-    }
-
-    /// <summary>An interstitial exists and has loaded.</summary>
-    public virtual bool isReadyInterstitial() => false;
-
-    /// <summary>Shows the loaded interstitial; false when there is none. Every attempt restarts the retry count.</summary>
-    public virtual bool showInterstitialAd()
-    {
-        interstitial_retrys = 0;
-        return false;
-    }
-
     public void prepareInterstitialAd(Action<string>? cb) => on_interstitial_res_cb = cb;
+
+    /// <summary>A click on an ad makes the next one wait longer; nothing in the game reports clicks.</summary>
+    private void onClickAd() => ad_delay_rate *= 1.18f;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using StbImageSharp;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -63,15 +62,6 @@ public static class PromoSprites
         byte[] bytes;
         try { bytes = Convert.FromBase64String(data); }
         catch (FormatException) { return false; }
-        using var stream = new MemoryStream(bytes, writable: false);
-        try
-        {
-            var info = ImageInfo.FromStream(stream);
-            return info is { Width: > 0, Height: > 0 } size && (long)size.Width * size.Height <= max_pixels;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or IOException)
-        {
-            return false;
-        }
+        return Images.TryReadSize(bytes, out var width, out var height, out _) && (long)width * height <= max_pixels;
     }
 }

@@ -14,6 +14,11 @@ public sealed class TestAdManager : AdManager
 
     public bool showing { get; private set; }
 
+    /// <summary>A stand-in for navigation tests: it neither asks for consent nor starts the ad network.</summary>
+    protected override void Start()
+    {
+    }
+
     public override bool isReadyInterstitial() => loaded;
 
     public override bool showInterstitialAd()

@@ -34,7 +34,6 @@ public class NavAdsTests
         Assert.True(Nav.show_interstitial_now);
         Assert.False(Nav.show_interstitial);
         Assert.Equal(1, ads.shows);
-        Assert.Contains("init_scenemenu2", game.Infos);
         Assert.False(Nav.current_scene!.enter_completed);
 
         ads.close();

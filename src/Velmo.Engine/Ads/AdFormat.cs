@@ -1,0 +1,7 @@
+namespace Velmo.Engine;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+}

@@ -1,0 +1,39 @@
+namespace Velmo.Engine;
+
+/// <summary>
+/// Lays a test creative over the screen every frame: its canvas counts in dp, its "safe" child covers the
+/// safe area, and a banner's frame sits at the top or bottom edge of it, as wide as its size asks.
+/// </summary>
+internal sealed class AdOverlay : Component
+{
+    public Canvas Canvas = null!;
+    public RectTransform Safe = null!;
+
+    /// <summary>The banner's frame and size; none for a full-screen creative.</summary>
+    public RectTransform? BannerFrame;
+    public AdSize BannerSize;
+    public AdPosition BannerPosition;
+
+    protected override void LateUpdate() => Layout();
+
+    public void Layout()
+    {
+        var screen = SceneObject.World?.Screen ?? World.Current?.Screen;
+        if (screen is null) return;
+        var dp = AdSize.PixelsPerDp(screen);
+        Canvas.ScaleFactor = dp;
+        Canvas.FitToScreen();
+
+        var safe = screen.SafeArea;
+        Safe.AnchorMin = Safe.AnchorMax = Safe.Pivot = new(0, 0);
+        Safe.AnchoredPosition = new(safe.X / dp, safe.Y / dp);
+        Safe.SizeDelta = new(safe.Width / dp, safe.Height / dp);
+
+        if (BannerFrame is not { } frame) return;
+        var edge = BannerPosition == AdPosition.Top ? 1f : 0f;
+        frame.AnchorMin = frame.AnchorMax = frame.Pivot = new(0.5f, edge);
+        frame.AnchoredPosition = default;
+        var width = BannerSize.IsFullWidth ? safe.Width / dp : BannerSize.Width;
+        frame.SizeDelta = new(width, BannerSize.Height);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+using Velmo.Engine;
+
+namespace Velmo;
+
+public partial class AdManager
+{
+    /// <summary>The consent step, on the first frame.</summary>
+    protected override void Start()
+    {
+        if (Global._no_ads) return;
+        age_restricted_user = Global.getBoolVal("age_restricted_user", false, g);
+        var stored = Global.getIntVal("gdpr_consent", -1, g);
+        if (stored == -1)
+        {
+            var geo = Global.getStrVal("geo_url", GameSettings.ServerBase.TrimEnd('/') + "/apps/g.php", g);
+            ((Component?)Nav.linker ?? this).StartRoutine(Linker.getRequest(geo, onGeoAnswer));
+            return;
+        }
+        consent = stored == 1;
+        initAds();
+    }
+
+    /// <summary>"1": the question applies and the player is asked; any other text: it does not; none: ask again next start.</summary>
+    private void onGeoAnswer(string? res)
+    {
+        if (res == "1")
+        {
+            StartRoutine(askConsent());
+            Global.setBoolVal("geo_eu", true, g);
+        }
+        else if (!string.IsNullOrEmpty(res))
+        {
+            consent = true;
+            Global.setIntVal("gdpr_consent", 1, g);
+            initAds();
+        }
+        else
+        {
+            consent = true;
+            initAds();
+        }
+    }
+
+    /// <summary>
+    /// The question waits for the first screen: a dialog opened while the start scene is still being replaced
+    /// would go with it, and the ads would never start in this run.
+    /// </summary>
+    private IEnumerator askConsent()
+    {
+        yield return new WaitUntil(() => Nav.current_scene.Exists() && !Nav._going && World.Current?.Scenes.HasPendingLoad != true);
+        var shown = Util.showDialog("dlg_consent", answer =>
+        {
+            consent = answer == "1";
+            initAds();
+        });
+        if (shown) yield break;
+        // Without an answer the ads run, but never personalized.
+        Log.Error("the consent dialog could not be shown; ads stay non-personalized");
+        consent = false;
+        initAds();
+    }
+}

@@ -1,0 +1,89 @@
+using Velmo.Engine;
+
+namespace Velmo;
+
+public partial class AdManager
+{
+    /// <summary>
+    /// Loads a new interstitial in place of the current one. Started by a failed load (one retry), by a close
+    /// (the next ad) and by navigation when a due ad was not ready. Nothing loads before the network is ready.
+    /// </summary>
+    public virtual void requestAndLoadInterstitialAd()
+    {
+        if (!inited || Global._no_ads) return;
+        try
+        {
+            interstitial_retrys++;
+            if (interstitialAd is not null)
+            {
+                disconnect(interstitialAd);
+                interstitialAd.Destroy();
+            }
+            interstitialAd = new InterstitialAd(interstitial_adunit);
+            interstitialAd.OnAdLoaded += HandleOnAdLoaded;
+            interstitialAd.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+            interstitialAd.OnAdOpening += HandleOnAdOpened;
+            interstitialAd.OnAdClosed += HandleOnAdClosed;
+            interstitialAd.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+            interstitialAd.LoadAd(createAdRequest());
+        }
+        catch (Exception e)
+        {
+            // A load that cannot start leaves the game without an ad until the next request.
+            Log.Info("interstitial load failed: " + e.Message);
+        }
+    }
+
+    /// <summary>An interstitial exists and has loaded.</summary>
+    public virtual bool isReadyInterstitial() => interstitialAd is not null && interstitialAd.IsLoaded();
+
+    /// <summary>Shows the loaded interstitial with all sound off; false when there is none. Every attempt restarts the retry count.</summary>
+    public virtual bool showInterstitialAd()
+    {
+        interstitial_retrys = 0;
+        if (interstitialAd is not { } ad || !ad.IsLoaded()) return false;
+        NSound.off();
+        ad.Show();
+        return true;
+    }
+
+    private void disconnect(InterstitialAd ad)
+    {
+        ad.OnAdLoaded -= HandleOnAdLoaded;
+        ad.OnAdFailedToLoad -= HandleOnAdFailedToLoad;
+        ad.OnAdOpening -= HandleOnAdOpened;
+        ad.OnAdClosed -= HandleOnAdClosed;
+        ad.OnAdLeavingApplication -= HandleOnAdLeavingApplication;
+    }
+
+    public void HandleOnAdLoaded(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
+
+    public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+        if (interstitial_retrys <= 1) requestAndLoadInterstitialAd();
+    }
+
+    public void HandleOnAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
+
+    /// <summary>Sound comes back, the waiting scene completes, the pacing starts over and the next ad loads.</summary>
+    public void HandleOnAdClosed(object? sender, EventArgs args)
+    {
+        Log.Info("HandleAdClosed event received");
+        NSound.on();
+        try
+        {
+            var cb = on_interstitial_res_cb;
+            on_interstitial_res_cb = null;
+            cb?.Invoke("on_close");
+        }
+        finally
+        {
+            // Whatever the scene's completion does, the pacing and the next ad must go on.
+            onShowAd();
+            requestAndLoadInterstitialAd();
+        }
+    }
+
+    public void HandleOnAdLeavingApplication(object? sender, EventArgs args) => Log.Info("HandleAdLeavingApplication event received");
+}

@@ -1,0 +1,11 @@
+namespace Velmo;
+
+/// <summary>Every finished doll together, presented in front of the background chosen before.</summary>
+public class Sc_final_show : NScene
+{
+    public override void enter()
+    {
+        ScreenStage.placeFinishedDolls(this);
+        ScreenStage.showBackground(ScreenStage.find(this, "bg"), ScreenStage.storedBackground());
+    }
+}

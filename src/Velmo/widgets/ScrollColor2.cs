@@ -1,0 +1,70 @@
+using System.Globalization;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// The plain color bar, for categories that wait for the player's choice: one swatch per color of the item in
+/// an endless column, and nothing is selected until a swatch is tapped. The scene makes a fresh copy of the
+/// bar for every opening.
+/// </summary>
+public class ScrollColor2 : Component
+{
+    public ScrollView? _scrollRect;
+
+    /// <summary>The template swatch, kept inactive beside the content.</summary>
+    public SceneObject? icon;
+
+    /// <summary>The swatches of the current opening; index = color index.</summary>
+    public SceneObject?[] icons = [];
+
+    /// <summary>The item whose colors are shown.</summary>
+    public NDItemProp? prop;
+
+    /// <summary>Interface units between neighbouring swatches down the column, for the opening glide.</summary>
+    private const float swatch_step = 62;
+
+    private static NSceneGame scene => (NSceneGame)Nav.current_scene!;
+
+    /// <summary>Prepares a fresh copy of the bar: registers it with the scene, hides it and takes its template swatch aside.</summary>
+    public void init()
+    {
+        scene.bar_color2 = SceneObject;
+        SceneObject.SetActive(false);
+        _scrollRect = GetComponent<ScrollView>()!;
+        icon = ScrollTemplate.takeIcon(_scrollRect);
+    }
+
+    /// <summary>Shows the colors of <paramref name="_prop"/>; the layer and category do not change what it shows.</summary>
+    public void showBar(Item item, NDItem meta, NDItemProp _prop)
+    {
+        prop = _prop;
+        SceneObject.SetActive(true);
+        var wrap = GetComponent<EndlessWrap>()!;
+        var culling = GetComponent<OffscreenCulling>()!;
+        wrap.Reset();
+        culling.Reset();
+        ScrollTemplate.clearContent(_scrollRect!);
+
+        var colors = prop.colors!;
+        icons = new SceneObject?[colors.Count];
+        var content = _scrollRect!.Content!;
+        for (var k = 0; k < colors.Count; k++)
+        {
+            var swatch = SceneObject.Instantiate(icon!, content);
+            ScrollTemplate.tint(swatch, colors[k]);
+            swatch.SetActive(true);
+            swatch.Name = k.ToString(CultureInfo.InvariantCulture);
+            swatch.GetComponent<NButton>()!.onClick.AddListener(() => scene.cbOnSelectColor(int.Parse(swatch.Name, CultureInfo.InvariantCulture)));
+            icons[k] = swatch;
+        }
+
+        wrap.Init();
+        culling.Init();
+        if (icons.Length > 0 && icons[0] is { } start) ScrollTemplate.glide(_scrollRect, start, icons.Length, swatch_step, horizontal: false);
+        ScrollTemplate.playEnter(SceneObject);
+        Nav.linker!.quickCleaning();
+    }
+
+    public void hideBar() => SceneObject.SetActive(false);
+}

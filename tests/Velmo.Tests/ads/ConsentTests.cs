@@ -1,0 +1,146 @@
+using Velmo.Engine;
+
+namespace Velmo.Tests.Ads;
+
+/// <summary>How the first frame settles the player's ad consent before the ad network starts.</summary>
+public sealed class ConsentTests
+{
+    private const string g = "global";
+
+    private static bool ConsentDialogShown => SceneObject.Find("dlg_consent") is not null;
+
+    /// <summary>Enters "menu2", where a banner is requested, and returns what that request asked for.</summary>
+    private static AdRequest BannerRequestOfTheNextMenu(AdGame game)
+    {
+        var before = game.Loads(AdFormat.Banner).Count();
+        game.MoveTo("menu2");
+        return Assert.Single(game.Loads(AdFormat.Banner).Skip(before));
+    }
+
+    [Fact]
+    public void Without_a_geo_answer_the_ads_run_personalized_and_the_question_waits_for_the_next_start()
+    {
+        using var game = new AdGame(geo: null);
+        game.RunUntilInited();
+
+        Assert.False(ConsentDialogShown);
+        Assert.True(game.Ads.consent);
+        Assert.Equal(-1, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.False(Global.getBoolVal("geo_eu", false, g));
+        Assert.Equal(1, game.Game.Infos.Count(l => l == "AD INIT"));
+        Assert.DoesNotContain("npa", BannerRequestOfTheNextMenu(game).Extras.Keys);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("DE")]
+    public void A_geo_answer_other_than_1_stores_consent_without_asking(string answer)
+    {
+        using var game = new AdGame(geo: answer);
+        game.RunUntilInited();
+
+        Assert.Equal(1, game.GeoRequests);
+        Assert.False(ConsentDialogShown);
+        Assert.Equal(1, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.False(Global.getBoolVal("geo_eu", false, g));
+        Assert.DoesNotContain("npa", BannerRequestOfTheNextMenu(game).Extras.Keys);
+    }
+
+    [Theory]
+    [InlineData("btn_yes", 1, true)]
+    [InlineData("btn_no", 0, false)]
+    [InlineData("btn_close", -1, false)]
+    public void Where_the_question_applies_the_player_is_asked_before_the_ads_start(string button, int stored, bool personalized)
+    {
+        using var game = new AdGame(geo: "1");
+        Assert.True(game.RunUntil(() => ConsentDialogShown), "the consent dialog did not open");
+        Assert.True(Global.getBoolVal("geo_eu", false, g));
+        game.Game.RunFor(1);
+        Assert.False(game.Ads.inited);
+        Assert.DoesNotContain("AD INIT", game.Game.Infos);
+
+        game.Tap(Util.getChildWithName(SceneObject.Find("dlg_consent")!, button)!);
+        game.RunUntilInited();
+
+        Assert.False(ConsentDialogShown);
+        Assert.Equal(stored, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.Equal(personalized, game.Ads.consent);
+        var request = BannerRequestOfTheNextMenu(game);
+        if (personalized) Assert.DoesNotContain("npa", request.Extras.Keys);
+        else Assert.Equal("1", request.Extras["npa"]);
+        game.LoadInterstitial();
+        Assert.Equal(personalized ? null : "1", game.Loads(AdFormat.Interstitial).Single().Extras.GetValueOrDefault("npa"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_stored_answer_starts_the_ads_without_asking_the_geo_endpoint(int stored, bool personalized)
+    {
+        using var game = new AdGame(geo: "1", before: g =>
+        {
+            // A later start: the first-run values are in place and the player has answered.
+            g.Prefs.SetInt("global:ready", 9);
+            g.Prefs.SetInt("global:gdpr_consent", stored);
+            g.Prefs.SetString("global:banner_adunit", "ca-app-pub-0000000000000000/1111111111");
+        });
+        game.RunUntilInited();
+
+        Assert.Equal(0, game.GeoRequests);
+        Assert.False(ConsentDialogShown);
+        Assert.Equal(personalized, game.Ads.consent);
+        Assert.Equal(personalized ? null : "1", BannerRequestOfTheNextMenu(game).Extras.GetValueOrDefault("npa"));
+    }
+
+    [Fact]
+    public void An_age_restricted_player_gets_child_directed_requests()
+    {
+        using var game = new AdGame(geo: "0", before: g => g.Prefs.SetInt("global:age_restricted_user", 1));
+        game.RunUntilInited();
+
+        Assert.Equal(TagForChildDirectedTreatment.True, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.True(BannerRequestOfTheNextMenu(game).ChildDirected);
+    }
+
+    [Fact]
+    public void Every_request_names_the_test_devices_keywords_background_color_and_audience()
+    {
+        using var game = new AdGame(geo: "0");
+        game.RunUntilInited();
+        var request = BannerRequestOfTheNextMenu(game);
+
+        Assert.Equal(TagForChildDirectedTreatment.Unspecified, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.Null(request.ChildDirected);
+        var configured = AdNetwork.RequestConfiguration.TestDeviceIds;
+        Assert.Equal("SIMULATOR", configured[0]);
+        Assert.Matches("^[0-9A-F]{32}$", Assert.Single(configured.Skip(1)));
+        Assert.Equal("SIMULATOR", request.TestDevices[0]);
+        var requestDevice = Assert.Single(request.TestDevices.Skip(1));
+        Assert.Matches("^[0-9A-F]{32}$", requestDevice);
+        Assert.NotEqual(configured[1], requestDevice);
+        Assert.Equal(["dress up games", "makeup games"], request.Keywords);
+        Assert.Equal("FF5864", request.Extras["color_bg"]);
+        Assert.Equal(Gender.Female, request.Gender);
+        Assert.True(AdNetwork.PausesAppDuringFullScreenAds);
+    }
+
+    [Fact]
+    public void With_no_ads_nothing_of_the_ad_network_is_touched()
+    {
+        using var game = new AdGame(geo: "1", before: _ => Global._no_ads = true);
+        game.Game.RunFor(25);
+        game.Ads.RequestBannerAd("menu");
+        game.Ads.requestAndLoadInterstitialAd();
+        game.MoveTo("menu2");
+        game.Game.RunFor(1);
+
+        Assert.Equal(0, game.GeoRequests);
+        Assert.False(ConsentDialogShown);
+        Assert.False(game.Ads.inited);
+        Assert.False(AdNetwork.IsInitialized);
+        Assert.Empty(AdNetwork.Requests);
+        Assert.Null(SceneObject.Find("ad_banner"));
+        Assert.False(Nav.show_interstitial);
+        Assert.DoesNotContain("AD INIT", game.Game.Infos);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Velmo.Tests.Dressing;
+
+/// <summary>The opening glide of the item bar and of the plain color bar.</summary>
+public class GlideTests
+{
+    private static float LocalX(ScrollView view, SceneObject entry) =>
+        view.ViewportRect!.WorldToLocal(Fixtures.GameFixture.CenterOf(entry)).X;
+
+    [Fact]
+    public void A_filled_item_bar_starts_on_its_first_icon_and_drifts_about_490_units_slowing_down()
+    {
+        using var stage = DressingStage.Tester();
+        stage.Scene.onSelectCategory(Global.dolls[0].sequences![0].scenes![0].items![1]);
+        var view = stage.ItemBar._scrollRect!;
+        var content = view.ContentRect!;
+
+        // The first icon sits on the view's origin (its left edge) before any frame has run.
+        Assert.Equal(0, LocalX(view, stage.ItemBar.icons[0]!), 2);
+        var start = content.AnchoredPosition;
+
+        stage.RunFor(1);
+        var afterOne = content.AnchoredPosition.X - start.X;
+        stage.RunFor(2);
+        var afterThree = content.AnchoredPosition.X - start.X;
+        stage.RunFor(7);
+        var atRest = content.AnchoredPosition.X - start.X;
+        stage.RunFor(2);
+
+        // Speed 10, losing its frame's share each frame: 50 × 10 × (1 − 1/60) in all at 60 frames a second.
+        Assert.InRange(afterOne, 300, 325);
+        Assert.InRange(afterThree, 460, 475);
+        Assert.InRange(atRest, 489, 492);
+        Assert.Equal(atRest, content.AnchoredPosition.X - start.X);
+        Assert.Equal(start.Y, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void The_plain_color_bar_opens_with_a_swatch_on_its_middle_and_drifts_upwards()
+    {
+        using var stage = DressingStage.Step(1, 0);
+        stage.SelectCategory(1);
+        stage.Settle();
+        stage.TapItem(3);
+        var bar = stage.PlainColorBar;
+        var view = bar._scrollRect!;
+        var viewport = view.ViewportRect!;
+        var content = view.ContentRect!;
+
+        // Opened this frame: the glide's first step put one of the swatches on the view's vertical origin.
+        var offsets = bar.icons.Select(s => viewport.WorldToLocal(Fixtures.GameFixture.CenterOf(s!)).Y).ToList();
+        Assert.Contains(offsets, y => MathF.Abs(y) < 0.5f);
+        var start = content.AnchoredPosition;
+
+        stage.RunFor(10);
+
+        Assert.InRange(content.AnchoredPosition.Y - start.Y, 489, 492);
+        Assert.Equal(start.X, content.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void The_glide_gives_way_as_soon_as_the_player_holds_the_bar()
+    {
+        using var stage = DressingStage.Tester();
+        stage.Step();
+        var view = stage.ItemBar._scrollRect!;
+        var content = view.ContentRect!;
+        var input = stage.Game.World.Input;
+        var at = Fixtures.GameFixture.CenterOf(stage.Scene.bar_item!);
+
+        input.PointerDown(at);
+        stage.Step();
+        input.MovePointer(at + new Vector2(40, 0));
+        stage.Step();
+        // Held still long enough for the bar to forget the drag's speed.
+        stage.RunFor(0.5);
+        input.PointerUp(at + new Vector2(40, 0));
+        stage.Step();
+        var released = content.AnchoredPosition;
+
+        stage.RunFor(3);
+
+        Assert.Equal(released.X, content.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_bar_replaced_while_it_glides_ends_its_glide()
+    {
+        using var stage = DressingStage.Tester();
+        stage.Step();
+        var first = stage.ItemBar._scrollRect!.ContentRect!;
+
+        stage.SelectCategory(1);
+        var left = first.AnchoredPosition;
+        stage.RunFor(1);
+
+        Assert.True(first.SceneObject.IsDestroyed);
+        Assert.Equal(left, first.AnchoredPosition);
+        Assert.Empty(stage.Game.Errors);
+    }
+}

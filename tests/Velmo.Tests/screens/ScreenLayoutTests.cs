@@ -1,0 +1,104 @@
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Tests.Fixtures;
+using static Velmo.Tests.Screens.ScreenGame;
+
+namespace Velmo.Tests.Screens;
+
+/// <summary>
+/// Every screen on phones from 3:4 to 9:21: its buttons lie wholly on the screen, none covers another, and
+/// none lies in the strip kept for the banner (the bottom of the menus, the top of the dressing scenes).
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup" })
+            foreach (var (w, h) in new[] { (768, 1024), (540, 960), (1080, 2340), (900, 2100) })
+                data.Add(scene, w, h);
+        return data;
+    }
+
+    /// <summary>Walks to the screen with something played, so that the buttons that wait for it show too.</summary>
+    private static void Reach(GameFixture game, string scene)
+    {
+        switch (scene)
+        {
+            case "menu":
+                Finish(0);
+                Enter(game, "menu");
+                break;
+            case "menu2":
+                EnterSequenceMenu(game, 0);
+                Global.dolls[0].sequences![0].ended = true;
+                Enter(game, "menu2");
+                break;
+            case "background" or "show":
+                EnterSequenceMenu(game, 0);
+                Enter(game, scene);
+                break;
+            case "final_background" or "final_show":
+                Finish(0, 1, 2);
+                Enter(game, scene);
+                break;
+            default:
+                EnterSequenceMenu(game, 0);
+                var seq = Global.dolls[0].sequences!.First(s => s.Value.scenes![0].name == scene).Key;
+                Nav.go("pick2", seq);
+                if (!game.RunUntilScene(scene)) throw new TimeoutException(scene);
+                break;
+        }
+        game.RunFor(0.5);
+    }
+
+    /// <summary>The screen-pixel box of an interface object, its swing taken out.</summary>
+    internal static (Vector2 min, Vector2 max) Box(SceneObject obj)
+    {
+        Tweens.Cancel(obj);
+        obj.Transform.LocalRotationZ = 0;
+        var corners = obj.RectTransform!.WorldCorners();
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+    }
+
+    private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        a.min.X < b.max.X - 0.5f && b.min.X < a.max.X - 0.5f && a.min.Y < b.max.Y - 0.5f && b.min.Y < a.max.Y - 0.5f;
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Buttons_and_bars_lie_on_the_screen_apart_from_each_other_and_out_of_the_banner_strip(string scene, int width, int height)
+    {
+        using var game = new GameFixture(width, height);
+        game.Start();
+        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsInitialized, 10), "the ad network did not start");
+        Reach(game, scene);
+        var dressing = scene is "makeup" or "hairstyle" or "dressup";
+        var banner = dressing || scene.StartsWith("menu", StringComparison.Ordinal) ? Box(BannerTests.WaitForBanner(game)) : default;
+
+        // Doll cards scroll past the screen's edges; the icons inside the bars belong to their bars.
+        var controls = SceneObject.FindObjectsOfType<NButton>()
+            .Select(b => b.SceneObject)
+            .Where(o => o.ActiveInHierarchy && !o.Name.StartsWith("_btn_pick_", StringComparison.Ordinal)
+                        && o.GetComponentInParent<ScrollView>() is null)
+            .Concat(SceneObject.FindObjectsOfType<ScrollView>().Select(v => v.SceneObject)
+                .Where(o => o.ActiveInHierarchy && o.Name.StartsWith("_scroll_", StringComparison.Ordinal)))
+            .ToList();
+        Assert.NotEmpty(controls);
+
+        var boxes = controls.ToDictionary(o => o, Box);
+        // The strip kept free is a little higher than the banner the test network draws on these screens.
+        var strip = 100 * Linker.content_scale_factor;
+        foreach (var (obj, box) in boxes)
+        {
+            Assert.True(box.min.X >= -0.5f && box.min.Y >= -0.5f && box.max.X <= width + 0.5f && box.max.Y <= height + 0.5f,
+                $"{obj.Path} at {box} leaves the {width}x{height} screen");
+            if (dressing) Assert.True(box.max.Y <= height - strip, $"{obj.Path} reaches into the banner strip at the top");
+            else if (scene.StartsWith("menu", StringComparison.Ordinal)) Assert.True(box.min.Y >= strip, $"{obj.Path} reaches into the banner strip at the bottom");
+            if (banner != default) Assert.False(Overlap(box, banner), $"the banner covers {obj.Path}");
+        }
+        foreach (var a in controls)
+            foreach (var b in controls)
+                if (a.InstanceId < b.InstanceId && !a.IsDescendantOf(b) && !b.IsDescendantOf(a))
+                    Assert.False(Overlap(boxes[a], boxes[b]), $"{a.Path} and {b.Path} overlap");
+    }
+}

@@ -1,0 +1,82 @@
+using Velmo.Engine;
+using static Velmo.Tests.Screens.ScreenGame;
+
+namespace Velmo.Tests.Screens;
+
+/// <summary>The sequence menu of the current doll: ticks for played sequences, the show once something was played.</summary>
+public sealed class SequenceMenuTests
+{
+    private static SceneObject Card(int n) => Named("_btn_pick2_" + n);
+
+    private static List<SceneObject> Cards() => Enumerable.Range(0, 6).Select(Card).ToList();
+
+    private static void Play(int doll, params int[] sequences)
+    {
+        foreach (var s in sequences) Global.dolls[doll].sequences![s].ended = true;
+    }
+
+    [Fact]
+    public void A_fresh_doll_stands_in_its_menu_with_no_tick_no_show_and_its_first_sequence_swinging()
+    {
+        using var game = Started();
+        EnterSequenceMenu(game, 4);
+
+        var doll = Doll._instances[4]!;
+        Assert.Same(Named("doll_cnt"), doll.mc!.Parent);
+        Assert.True(doll.mc.ActiveInHierarchy);
+        Assert.False(doll.getItemMC("robe", 0)!.ActiveSelf);
+        Assert.All(Cards(), c => Assert.False(Shows(Child(c, "tick"))));
+        Assert.False(Shows(Named("_btn_show")));
+        Assert.False(Shows(Named("_btn_reset")));
+        var swings = WatchSwings(game, Cards(), 1);
+        Assert.InRange(swings[Card(0)].widest, 4.9f, 5f);
+        Assert.All(Cards().Skip(1), c => Assert.Equal(0, swings[c].widest));
+    }
+
+    [Fact]
+    public void Played_sequences_get_their_tick_and_the_first_unplayed_one_swings()
+    {
+        using var game = Started();
+        EnterSequenceMenu(game, 2);
+        Play(2, 0, 1, 3);
+
+        Enter(game, "menu2");
+
+        Assert.Equal([true, true, false, true, false, false], Cards().Select(c => Shows(Child(c, "tick"))));
+        Assert.True(Shows(Named("_btn_show")));
+        Assert.True(Shows(Named("_btn_reset")));
+        var swings = WatchSwings(game, [.. Cards(), Named("_btn_show")], 1);
+        Assert.InRange(swings[Card(2)].widest, 4.9f, 5f);
+        Assert.Equal(0, swings[Named("_btn_show")].widest);
+    }
+
+    [Fact]
+    public void With_every_sequence_played_the_show_and_the_reset_appear_and_the_show_swings()
+    {
+        using var game = Started();
+        EnterSequenceMenu(game, 0);
+        Play(0, 0, 1, 2, 3, 4, 5);
+
+        var entered = Enter(game, "menu2");
+
+        Assert.All(Cards(), c => Assert.True(Shows(Child(c, "tick"))));
+        Assert.True(Shows(Named("_btn_reset")));
+        var swings = WatchSwings(game, [.. Cards(), Named("_btn_show")], 7);
+        Assert.InRange(swings[Named("_btn_show")].widest, 9.9f, 10f);
+        Assert.InRange(swings[Named("_btn_show")].lastMoved - entered, 6.0, 6.3);
+        Assert.All(Cards(), c => Assert.Equal(0, swings[c].widest));
+    }
+
+    [Fact]
+    public void Tapping_a_sequence_starts_its_first_step_and_marks_it_played()
+    {
+        using var game = Started();
+        EnterSequenceMenu(game, 1);
+
+        game.Tap("_btn_pick2_3");
+
+        Assert.True(game.RunUntilScene("dressup"));
+        Assert.True(Global.dolls[1].sequences![3].ended);
+        Assert.Equal(3, Global._nav.seq_index);
+    }
+}
