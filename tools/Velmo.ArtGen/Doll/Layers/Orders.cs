@@ -19,7 +19,7 @@ public static class Orders
     public const int Blush = 51, Blush2 = 52, Lips = 53, LipsGloss = 54;
     public const int Lid = 56, Illuminator = 57, Illuminator2 = 58, Illuminator3 = 59;
     public const int EyeWhite = 61, Iris = 62, Shine = 63, EyeLine = 64, LowerLashes = 65, Lashes = 66;
-    public const int Brows = 70;
+    public const int Brows = 71;
     public const int Hair = 85, HairShine = 86;
     public const int Earring = 88;
 
