@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, IBenchmark>
 {
     ["sprites"] = new SpritesBenchmark(),
     ["doll"] = new DollBench(),
+    ["bars"] = new BarsBench(),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var benchmark))

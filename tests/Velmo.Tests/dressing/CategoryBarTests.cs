@@ -11,7 +11,7 @@ public class CategoryBarTests
     [Fact]
     public void Each_category_shows_the_picture_of_its_label_or_else_of_its_name()
     {
-        using var stage = DressingStage.Step(0, 1);
+        using var stage = DressingStage.ForStep(0, 1);
         var bar = stage.Scene.bar_cat!.GetComponent<ScrollCategory>()!;
 
         Assert.Equal(["blush", "blush1b", "blush2"], bar._names);
@@ -25,7 +25,7 @@ public class CategoryBarTests
     [Fact]
     public void Tapping_an_icon_off_centre_scrolls_to_it_and_the_scene_follows_the_list()
     {
-        using var stage = DressingStage.Step(0, 1);
+        using var stage = DressingStage.ForStep(0, 1);
         var firstBar = stage.Scene.bar_item;
 
         stage.Tap(Panel(stage, 2));
@@ -49,7 +49,7 @@ public class CategoryBarTests
     [Fact]
     public void The_wheel_over_the_bar_and_a_drag_along_it_change_category_one_panel_at_a_time()
     {
-        using var stage = DressingStage.Step(0, 1);
+        using var stage = DressingStage.ForStep(0, 1);
 
         stage.Wheel(Panel(stage, 0), -1);
         Assert.Equal("blush", stage.Scene.curr_cat_name);
@@ -65,7 +65,7 @@ public class CategoryBarTests
     [Fact]
     public void A_change_of_panel_while_the_item_bar_is_filling_is_sent_back()
     {
-        using var stage = DressingStage.Step(0, 1);
+        using var stage = DressingStage.ForStep(0, 1);
         var bar = stage.Scene.bar_item!;
         bar.GetComponent<ScrollItem>()!.loading = true;
 

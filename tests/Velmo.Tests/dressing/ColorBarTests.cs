@@ -10,7 +10,7 @@ public class ColorBarTests
     private const int Shoes = 4, Eyes = 1;
 
     private static DressingStage ShoesWithDefaultColor(int color_def) =>
-        DressingStage.Step(Shoes, 0, prepare: () => Global.dolls[0].sequences![Shoes].scenes![0].items![0].color_def = color_def);
+        DressingStage.ForStep(Shoes, 0, prepare: () => Global.dolls[0].sequences![Shoes].scenes![0].items![0].color_def = color_def);
 
     private static float OffCentre(SnapList list, int panel)
     {
@@ -79,7 +79,7 @@ public class ColorBarTests
     [Fact]
     public void The_plain_bar_reports_nothing_when_it_opens_and_the_swatch_tapped_afterwards()
     {
-        using var stage = DressingStage.Step(Eyes, 0);
+        using var stage = DressingStage.ForStep(Eyes, 0);
         stage.SelectCategory(1);
         stage.Settle();
         var brow = stage.Scene.getItemFromCat("eyebrows").indexes[6];
@@ -102,7 +102,7 @@ public class ColorBarTests
     [Fact]
     public void Opening_a_bar_for_another_item_removes_the_swatches_of_the_one_before()
     {
-        using var stage = DressingStage.Step(Eyes, 0);
+        using var stage = DressingStage.ForStep(Eyes, 0);
         stage.Settle();
         stage.TapItem(2);
         var eyeSwatches = stage.ColorBar._scrollSnap!.Panels.ToList();

@@ -38,7 +38,7 @@ public class DressingSceneTests
     [Fact]
     public void A_scene_with_one_category_hides_the_category_bar_and_shows_that_category()
     {
-        using var stage = DressingStage.Step(2, 0);
+        using var stage = DressingStage.ForStep(2, 0);
 
         Assert.False(stage.Scene.bar_cat!.ActiveSelf);
         Assert.Equal("hair", stage.Scene.curr_cat_name);
@@ -90,7 +90,7 @@ public class DressingSceneTests
     [Fact]
     public void Taking_off_an_item_closes_its_color_bar()
     {
-        using var stage = DressingStage.Step(Eyes, 0);
+        using var stage = DressingStage.ForStep(Eyes, 0);
         stage.Settle();
         var start = stage.Look("eyes");
 
@@ -109,7 +109,7 @@ public class DressingSceneTests
     [Fact]
     public void Tapping_the_dress_that_is_on_brings_back_top_and_bottom_and_offers_its_colors_again()
     {
-        using var stage = DressingStage.Step(Clothes, 0);
+        using var stage = DressingStage.ForStep(Clothes, 0);
         stage.SelectCategory(2);
         stage.Settle();
         stage.TapItem(1);
@@ -134,7 +134,7 @@ public class DressingSceneTests
     [Fact]
     public void A_many_color_item_with_autoselect_goes_on_in_the_default_color_and_follows_the_bar()
     {
-        using var stage = DressingStage.Step(Eyes, 0);
+        using var stage = DressingStage.ForStep(Eyes, 0);
         stage.Settle();
         var start = stage.Look("eyes");
         var particles = stage.Plays("particle");
@@ -161,7 +161,7 @@ public class DressingSceneTests
     [Fact]
     public void A_many_color_item_without_autoselect_waits_for_a_color_and_ignores_the_same_color_twice()
     {
-        using var stage = DressingStage.Step(Eyes, 0);
+        using var stage = DressingStage.ForStep(Eyes, 0);
         stage.SelectCategory(1);
         stage.Settle();
         Assert.Equal("eyebrows", stage.Scene.curr_cat_name);
@@ -190,7 +190,7 @@ public class DressingSceneTests
     [Fact]
     public void Switching_category_closes_both_color_bars_and_forgets_the_item_and_color()
     {
-        using var stage = DressingStage.Step(Eyes, 0);
+        using var stage = DressingStage.ForStep(Eyes, 0);
         stage.Settle();
         stage.TapItem(2);
         var eyesBar = stage.Scene.bar_item;
@@ -216,7 +216,7 @@ public class DressingSceneTests
     {
         var runs = new List<string>();
         void count(string key) => Global.actions[key] = [new NDAction { action = () => runs.Add(key) }];
-        using var stage = DressingStage.Step(0, 1, prepare: () =>
+        using var stage = DressingStage.ForStep(0, 1, prepare: () =>
         {
             count("on_cat_exit_blush");
             count("on_cat_enter_blush");

@@ -11,7 +11,7 @@ namespace Velmo.Tests.Dressing;
 /// </summary>
 internal sealed class DressingStage : IDisposable
 {
-    public static readonly string[] Bars = ["scroll_category", "scroll_item", "scroll_color", "scroll_color2"];
+    private static readonly string[] Bars = ["scroll_category", "scroll_item", "scroll_color", "scroll_color2"];
 
     private DressingStage(GameFixture game) => Game = game;
 
@@ -45,7 +45,7 @@ internal sealed class DressingStage : IDisposable
     /// Step <paramref name="scene"/> of sequence <paramref name="seq"/> of doll 0 in a dressing scene of the
     /// packaged bars. <paramref name="prepare"/> may change the catalogue first (it is fresh for every game).
     /// </summary>
-    public static DressingStage Step(int seq, int scene, Action? prepare = null)
+    public static DressingStage ForStep(int seq, int scene, Action? prepare = null)
     {
         var game = new GameFixture();
         game.Start();
@@ -139,7 +139,7 @@ internal sealed class DressingStage : IDisposable
         Step();
     }
 
-    /// <summary>Taps the icon of item <paramref name="id"/>, scrolled into view first by the bar itself if need be.</summary>
+    /// <summary>Taps the icon of item <paramref name="id"/>, moved into view first if need be.</summary>
     public void TapItem(int id)
     {
         var icon = ItemIcon(id);

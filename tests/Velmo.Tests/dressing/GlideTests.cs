@@ -40,7 +40,7 @@ public class GlideTests
     [Fact]
     public void The_plain_color_bar_opens_with_a_swatch_on_its_middle_and_drifts_upwards()
     {
-        using var stage = DressingStage.Step(1, 0);
+        using var stage = DressingStage.ForStep(1, 0);
         stage.SelectCategory(1);
         stage.Settle();
         stage.TapItem(3);

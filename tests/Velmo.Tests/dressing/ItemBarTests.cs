@@ -31,7 +31,7 @@ public class ItemBarTests
     public void A_category_without_a_range_lists_every_item_of_its_layer_and_keeps_that_range(int seq, int scene, int panel, string layer, int count)
     {
         var record = new NDItem();
-        using var stage = DressingStage.Step(seq, scene, prepare: () => record = Global.dolls[0].sequences![seq].scenes![scene].items![panel]);
+        using var stage = DressingStage.ForStep(seq, scene, prepare: () => record = Global.dolls[0].sequences![seq].scenes![scene].items![panel]);
         stage.SelectCategory(panel);
 
         Assert.Equal(layer, stage.Scene.curr_cat_name);
@@ -46,7 +46,7 @@ public class ItemBarTests
     public void A_layer_without_items_leaves_the_bar_empty_and_still()
     {
         var record = new NDItem { name = "lips_gloss" };
-        using var stage = DressingStage.Step(0, 0, prepare: () => Global.dolls[0].sequences![0].scenes![0].items = new() { [0] = record });
+        using var stage = DressingStage.ForStep(0, 0, prepare: () => Global.dolls[0].sequences![0].scenes![0].items = new() { [0] = record });
         var content = stage.ItemBar._scrollRect!.ContentRect!;
         var before = content.AnchoredPosition;
 
@@ -111,7 +111,7 @@ public class ItemBarTests
     [Fact]
     public void A_prepared_thumbnail_without_a_mask_is_shown_at_scale_105_in_the_middle_of_its_icon()
     {
-        using var stage = DressingStage.Step(2, 0);
+        using var stage = DressingStage.ForStep(2, 0);
         stage.Step();
         stage.WaitForPictures();
         stage.Step();
