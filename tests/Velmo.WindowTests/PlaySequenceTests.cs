@@ -57,16 +57,32 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
 
     private void Tap(string name) => Tap(Middle(SceneObject.Find(name) ?? throw new InvalidOperationException($"no \"{name}\" on the screen")));
 
-    /// <summary>The item icon nearest the middle of the item bar that does not stand for <paramref name="avoid"/>.</summary>
-    private static SceneObject IconNearTheMiddle(string avoid)
+    /// <summary>The item bar, once its opening glide has come to rest.</summary>
+    private ScrollItem SettledItemBar()
     {
         var bar = SceneObject.FindObjectsOfType<ScrollItem>().Single(b => b.IsActiveAndEnabled);
-        var middle = Middle(bar.SceneObject).X;
+        var view = bar.GetComponent<ScrollView>()!;
+        var still = 0;
+        var last = view.ContentBounds.Min;
+        Assert.True(RunUntil(() =>
+        {
+            var now = view.ContentBounds.Min;
+            still = now == last ? still + 1 : 0;
+            last = now;
+            return still >= 10;
+        }), "the item bar does not come to rest");
+        return bar;
+    }
+
+    /// <summary>The loaded item icons of the resting item bar, the one nearest its middle first.</summary>
+    private List<SceneObject> IconsFromTheMiddle()
+    {
+        var middle = Middle(SettledItemBar().SceneObject).X;
         return SceneObject.FindObjectsOfType<ScrollItemIcon>()
-            .Where(i => i.IsActiveAndEnabled && i.loaded && i.SceneObject.Name != avoid)
+            .Where(i => i.IsActiveAndEnabled && i.loaded)
             .Select(i => i.SceneObject)
             .OrderBy(o => MathF.Abs(Middle(o).X - middle))
-            .First();
+            .ToList();
     }
 
     private static SpriteRenderer Layer(string category) =>
@@ -140,7 +156,10 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
         var lipsBefore = lips.Sprite!.Texture;
         var pixelsBefore = PixelsOf(lips);
         Frame.Read(Host).SaveFor("play_lips_before");
-        Tap(Middle(IconNearTheMiddle(avoid: "0")));
+        // The icon in the middle may be the lipstick the doll already wears; then the one beside it.
+        var icons = IconsFromTheMiddle();
+        Tap(Middle(icons[0]));
+        if (!RunUntil(() => lips.Sprite?.Texture != lipsBefore, 2)) Tap(Middle(icons[1]));
         Assert.True(RunUntil(() => lips.Sprite?.Texture != lipsBefore), "the lips did not change");
         Run(1);
         Assert.True(Differing(pixelsBefore, PixelsOf(lips)) > 20, "the window shows the same lips");
@@ -152,7 +171,7 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
         WaitForScene("makeup");
         var blush = Layer("blush");
         Assert.False(blush.Enabled && blush.Sprite is not null, "the doll wears blush before the player chose one");
-        Tap(Middle(IconNearTheMiddle(avoid: "")));
+        Tap(Middle(IconsFromTheMiddle()[0]));
         Assert.True(RunUntil(() => blush.Enabled && blush.Sprite is not null), "the blush did not appear");
         Run(1);
         Frame.Read(Host).SaveFor("play_blush_after");

@@ -44,4 +44,7 @@ public sealed class Texture2D : EngineObject
     }
 
     public static void Destroy(Texture2D? texture) => SceneObject.Destroy(texture);
+
+    /// <summary>Once destroyed, whatever still refers to the texture no longer keeps its pixels alive.</summary>
+    internal void ReleasePixels() => Pixels = [];
 }

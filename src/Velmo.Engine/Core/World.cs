@@ -127,6 +127,8 @@ public sealed class World
     {
         obj.IsDestroyed = true;
         AssetDestroyer?.Invoke(obj);
+        // Caches may go on holding a destroyed texture (they read it as absent); its pixels must not stay with it.
+        if (obj is Texture2D texture) texture.ReleasePixels();
     }
 
     /// <summary>Depth-first over every root in order; inactive subtrees are skipped unless asked for.</summary>

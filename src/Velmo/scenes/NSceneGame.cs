@@ -183,7 +183,11 @@ public class NSceneGame : NScene
         if (c == curr_color_index) return;
         curr_color_index = c;
         callActions("on_doll_set", curr_cat_name);
-        StartRoutine(runAction(() => doll!.set(curr_cat_name!, curr_item_id, curr_color_index), color_change_delay));
+        // The values current when it fires; an item taken off meanwhile stays off.
+        StartRoutine(runAction(() =>
+        {
+            if (curr_item_id >= 0) doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
+        }, color_change_delay));
         NSound.play("particle");
     }
 

@@ -16,20 +16,13 @@ public static class ScreenStage
     private const string g = "global";
 
     /// <summary>
-    /// The first object named <paramref name="name"/> that is, or is about to be, active (its own flag and its
-    /// ancestors' are set), searched in the screen of <paramref name="owner"/> first, then among every root. A
-    /// screen's script enters on its root's activation, before the engine has reached the root's children, so
-    /// the engine's own search (active objects only) would miss them; and long-lived objects such as the
-    /// loading screen may carry the same names.
+    /// The first object of the screen of <paramref name="owner"/> named <paramref name="name"/> that is, or is
+    /// about to be, active (its own flag and its ancestors' are set). A screen's script enters on its root's
+    /// activation, before the engine has reached the root's children, so the engine's own search (active
+    /// objects only) would miss them; and it would also look into long-lived objects, such as the loading
+    /// screen, that carry the same names.
     /// </summary>
-    public static SceneObject? find(Component owner, string name)
-    {
-        var screen = rootOf(owner.SceneObject);
-        if (findIn(screen, name) is { } inScreen) return inScreen;
-        foreach (var root in World.Current?.Roots ?? [])
-            if (root != screen && findIn(root, name) is { } found) return found;
-        return null;
-    }
+    public static SceneObject? find(Component owner, string name) => findIn(rootOf(owner.SceneObject), name);
 
     /// <summary>Like <see cref="find"/>, for objects the screen cannot do without.</summary>
     public static SceneObject require(Component owner, string name) =>

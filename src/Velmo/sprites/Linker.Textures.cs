@@ -110,8 +110,22 @@ public partial class Linker : Component
         {
             applyTexture(target, renderType, callback, texture, id, pivot);
         }
+        if (start == LoadStart.Read && texture is not null && !_texturesUse.ContainsKey(texture)) releaseUnshown(texture);
         yield return null;
     }
+
+    /// <summary>
+    /// A file that arrives after every target waiting for it went (a doll dropped, a scene left) is released as
+    /// if its last use had just ended, so that it does not stay in the cache for the rest of the run.
+    /// </summary>
+    private static void releaseUnshown(Texture2D texture) =>
+        Nav.linker!.StartRoutine(runAction(() =>
+        {
+            // Shown in the meantime: from then on its uses decide.
+            if (_texturesUse.ContainsKey(texture)) return;
+            _texturesUse[texture] = 0;
+            destroyIfUnused(texture);
+        }, releaseDelay));
 
     /// <summary>
     /// Caches a freshly decoded texture. An entry whose texture was destroyed after its release is replaced,

@@ -28,6 +28,9 @@ public class ScrollCategory : Component
 
     private static NSceneGame scene => (NSceneGame)Nav.current_scene!;
 
+    /// <summary>The categories of the scene this bar was built for; navigation moves on to the next scene's while this one fades out.</summary>
+    private Dictionary<int, NDItem>? _items;
+
     /// <summary>Builds one icon per category of the scene and selects the current one (which builds the first item bar).</summary>
     public void init()
     {
@@ -37,7 +40,7 @@ public class ScrollCategory : Component
         var icon = ScrollTemplate.takeIcon(_scrollRect);
         _names = new List<string>();
 
-        var items = Nav._scene_meta!.items!;
+        var items = _items = Nav._scene_meta!.items!;
         for (var k = 0; k < items.Count; k++)
         {
             var cat = items[k];
@@ -67,7 +70,7 @@ public class ScrollCategory : Component
             _scrollSnap.GoToPanel(curr_index);
             return;
         }
-        scene.onSelectCategory(Nav._scene_meta!.items![current]);
+        scene.onSelectCategory(_items![current]);
         curr_index = current;
     }
 }

@@ -121,4 +121,31 @@ public sealed class DollMenuTests
         Assert.True(game.RunUntilScene("menu2"));
         Assert.Equal(0, Global._nav.doll_index);
     }
+
+    [Fact]
+    public void A_wheel_notch_towards_the_player_shows_the_next_doll_and_a_drag_picks_nothing()
+    {
+        using var game = Started();
+        var list = Named("ScrollSnapMenu").GetComponent<SnapList>()!;
+        var middle = Fixtures.GameFixture.CenterOf(Card(0));
+
+        game.World.Input.MovePointer(middle);
+        game.World.Input.Scroll(-1);
+        game.RunFor(1);
+        Assert.Equal(1, list.CurrentPanel);
+
+        game.World.Input.PointerDown(middle);
+        game.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            game.World.Input.MovePointer(middle + new System.Numerics.Vector2(-30 * i, 0));
+            game.Step();
+        }
+        game.World.Input.PointerUp(middle + new System.Numerics.Vector2(-300, 0));
+        game.RunFor(1);
+
+        Assert.True(list.CurrentPanel > 1);
+        Assert.Equal("menu", Nav.current_scene!.name);
+        Assert.False(Nav._going);
+    }
 }

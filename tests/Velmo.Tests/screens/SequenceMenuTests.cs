@@ -79,4 +79,34 @@ public sealed class SequenceMenuTests
         Assert.True(Global.dolls[1].sequences![3].ended);
         Assert.Equal(3, Global._nav.seq_index);
     }
+
+    [Fact]
+    public void A_photo_on_the_sequence_menu_shows_the_picture_of_the_current_doll()
+    {
+        using var game = Started();
+        Global._nav = new NDNav { doll_index = 3 };
+        var screen = new SceneObject("menu2 with a photo", rect: true);
+        screen.SetActive(false);
+        foreach (var name in new[] { "_btn_show", "_btn_reset" }) new SceneObject(name, rect: true).SetParent(screen);
+        for (var n = 0; n < 6; n++)
+        {
+            var card = new SceneObject("_btn_pick2_" + n, rect: true);
+            card.SetParent(screen);
+            new SceneObject("tick").SetParent(card);
+        }
+        var photo = new SceneObject("photo", rect: true);
+        photo.SetParent(screen);
+        var image = photo.AddComponent<Image>();
+        var pictures = photo.AddComponent<SpriteList>();
+        pictures.path = "ui_bytes/dolls";
+        pictures.spriteNamesList = string.Join("\n", Enumerable.Range(0, 12).Select(i => "face" + i));
+        screen.AddComponent<Sc_menu2>();
+
+        screen.SetActive(true);
+
+        Assert.True(game.Host.RunUntilReal(() => image.Sprite is not null, 5));
+        Assert.Same(Linker._cacheTextures["ui_bytes/dolls/face3"], image.Sprite!.Texture);
+        // Without a holder set, the doll is not built for the menu.
+        Assert.Null(Doll._instances[3]);
+    }
 }
