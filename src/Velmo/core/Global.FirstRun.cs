@@ -31,7 +31,8 @@ public static partial class Global
         setIntVal("gdpr_consent", -1, g);
 
         setStrVal("rating_android_url", "market://details?id=APP_ID", g);
-        setStrVal("rating_android_url2", "https://play.google.com/store/apps/details?id=", g);
+        // The store's web page stands in on the local server until the game is published.
+        setStrVal("rating_android_url2", server + "/store/android?id=", g);
         setStrVal("privacy_url", server + "/apps/privacy-policy/", g);
         setStrVal("more_url", "itms-apps://apps.apple.com/developer/id1648203000", g);
         setStrVal("autoprom_url", server + "/apps/ap-v1.php", g);
