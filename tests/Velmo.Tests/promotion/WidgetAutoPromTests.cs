@@ -60,7 +60,8 @@ public sealed class WidgetAutoPromTests
         var row = stage.Place("prefabs/autoprom_row");
         stage.Frames(0.2);
         var icon = row.FindChild("ad_cnt/content/0")!;
-        var picture = WidgetStage.SpriteOf(icon)!;
+        // Each turn shows the picture as a new texture and destroys the old one (which frees its pixels).
+        var pixels = WidgetStage.SpriteOf(icon)!.Texture.Pixels;
 
         var scales = new List<float>();
         for (var i = 0; i < 60; i++)
@@ -71,7 +72,7 @@ public sealed class WidgetAutoPromTests
 
         Assert.Equal(0.95f, scales.Min(), 3);
         Assert.Equal(1.05f, scales.Max(), 3);
-        Assert.Equal(picture.Texture.Pixels, WidgetStage.SpriteOf(icon)!.Texture.Pixels);
+        Assert.Equal(pixels, WidgetStage.SpriteOf(icon)!.Texture.Pixels);
         stage.Frames(1);
         Assert.Equal(1f, icon.Transform.LocalScale.X, 3);
     }

@@ -144,7 +144,6 @@ internal sealed partial class MonkeySoak
         Steps(1 + _random.Next(3));
         Host.World.Input.KeyUp(Key.Escape);
         Step();
-        if (Application.QuitRequested) _figures.QuitRequests++;
     }
 
     private void FocusLoss()
@@ -230,6 +229,8 @@ internal sealed partial class MonkeySoak
     private void OnLine(LogLevel level, string line)
     {
         if (level == LogLevel.Error && EngineCaught().IsMatch(line)) Fail("an exception reached the engine's log: " + line);
+        // The back key in the menu quits; the headless game goes on, as a player who starts it again would.
+        if (level == LogLevel.Info && line == "application quit") Interlocked.Increment(ref _figures.QuitRequests);
     }
 
     private void Fail(string why) => Interlocked.CompareExchange(ref _failure, why, null);

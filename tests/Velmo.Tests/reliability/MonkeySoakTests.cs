@@ -30,8 +30,8 @@ public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
         game.Start();
 
         var figures = new MonkeySoak(game, ReliabilityRun.Seed).Run(
-            gameSeconds: ReliabilityRun.Pick(ci: 180, full: 1200),
-            minActions: ReliabilityRun.Pick(ci: 1500, full: 20000));
+            gameSeconds: ReliabilityRun.Pick(ci: 300, full: 1200),
+            minActions: ReliabilityRun.Pick(ci: 3000, full: 20000));
         figures.UrlsOpened = opened;
 
         output.WriteLine(figures.ToString());

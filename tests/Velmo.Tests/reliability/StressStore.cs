@@ -12,13 +12,17 @@ internal static class StressStore
 {
     /// <summary>
     /// Null when the store read from <paramref name="store"/> is whole and holds every round up to
-    /// <paramref name="durable"/>; otherwise what is wrong. <paramref name="storedRound"/> is the round it holds.
+    /// <paramref name="durable"/>; otherwise what is wrong. The killed writer started from round
+    /// <paramref name="startedFrom"/> (a round it saved may have gone unannounced, so that can be past the last
+    /// durable one); it can have reached one round past the later of the two. <paramref name="storedRound"/> is
+    /// the round the store holds.
     /// </summary>
-    public static string? Problem(IPrefsStore store, long durable, out long storedRound)
+    public static string? Problem(IPrefsStore store, long durable, long startedFrom, out long storedRound)
     {
         storedRound = store.GetInt(StressSchedule.RoundKey, 0);
+        var reachable = Math.Max(durable, startedFrom) + 1;
         if (storedRound < durable) return $"the store holds round {storedRound}, but round {durable} was durable";
-        if (storedRound > durable + 1) return $"the store holds round {storedRound}, past the {durable + 1} the writer reached";
+        if (storedRound > reachable) return $"the store holds round {storedRound}, past the {reachable} the writer could reach";
 
         var stored = Read(store);
         var candidate = StateAfter(storedRound);

@@ -31,9 +31,22 @@ internal sealed class StressWriter : IDisposable
     /// <summary>The round the writer found in the store when it opened it.</summary>
     public long WaitReady()
     {
-        var line = _process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the stress writer ended before it was ready: " + _errors.Result);
+        var line = NextLine();
         return line.StartsWith("ready ", StringComparison.Ordinal) ? long.Parse(line[6..]) : throw new InvalidOperationException("unexpected line: " + line);
     }
+
+    /// <summary>Waits for the writer's first durable round: past its start-up, whatever the machine's load.</summary>
+    public void WaitFirstDurable()
+    {
+        var line = NextLine();
+        if (!line.StartsWith("durable ", StringComparison.Ordinal)) throw new InvalidOperationException("unexpected line: " + line);
+        _seenDurable = long.Parse(line[8..]);
+    }
+
+    private long _seenDurable;
+
+    private string NextLine() =>
+        _process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the stress writer ended early: " + _errors.Result);
 
     /// <summary>SIGKILL, <paramref name="delay"/> from now (spun, so that the moment is not rounded to the scheduler's tick).</summary>
     public void KillAfter(TimeSpan delay)
@@ -51,7 +64,7 @@ internal sealed class StressWriter : IDisposable
         (_rest?.Result ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Where(line => line.StartsWith("durable ", StringComparison.Ordinal))
             .Select(line => long.Parse(line[8..]))
-            .DefaultIfEmpty(0)
+            .Append(_seenDurable)
             .Max();
 
     /// <summary>What the writer wrote to stderr: the store's error lines, or a crash.</summary>
