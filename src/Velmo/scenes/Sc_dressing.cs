@@ -5,7 +5,7 @@ namespace Velmo;
 // its category, so the category's exit reactions run (an illuminator's closed eyes open again) before the doll
 // is put away; otherwise the doll would keep them in every later screen.
 
-public class Sc_makeup : NSceneGame
+public abstract class DressingSceneWithBanner : NSceneGame
 {
     protected override void Start()
     {
@@ -21,66 +21,12 @@ public class Sc_makeup : NSceneGame
     }
 }
 
-public class Sc_hairstyle : NSceneGame
-{
-    protected override void Start()
-    {
-        base.Start();
-        Nav.ad_manager?.RequestBannerAd("game");
-    }
+public class Sc_makeup : DressingSceneWithBanner { }
 
-    public override void preExit()
-    {
-        Nav.ad_manager?.DestroyBannerAd();
-        callActions("on_cat_exit", curr_cat_name);
-        base.preExit();
-    }
-}
+public class Sc_hairstyle : DressingSceneWithBanner { }
 
-public class Sc_dressup : NSceneGame
-{
-    protected override void Start()
-    {
-        base.Start();
-        Nav.ad_manager?.RequestBannerAd("game");
-    }
+public class Sc_dressup : DressingSceneWithBanner { }
 
-    public override void preExit()
-    {
-        Nav.ad_manager?.DestroyBannerAd();
-        callActions("on_cat_exit", curr_cat_name);
-        base.preExit();
-    }
-}
+public class Sc_jewelry : DressingSceneWithBanner { }
 
-public class Sc_jewelry : NSceneGame
-{
-    protected override void Start()
-    {
-        base.Start();
-        Nav.ad_manager?.RequestBannerAd("game");
-    }
-
-    public override void preExit()
-    {
-        Nav.ad_manager?.DestroyBannerAd();
-        callActions("on_cat_exit", curr_cat_name);
-        base.preExit();
-    }
-}
-
-public class Sc_shoes : NSceneGame
-{
-    protected override void Start()
-    {
-        base.Start();
-        Nav.ad_manager?.RequestBannerAd("game");
-    }
-
-    public override void preExit()
-    {
-        Nav.ad_manager?.DestroyBannerAd();
-        callActions("on_cat_exit", curr_cat_name);
-        base.preExit();
-    }
-}
+public class Sc_shoes : DressingSceneWithBanner { }
