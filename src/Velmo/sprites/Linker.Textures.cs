@@ -20,6 +20,15 @@ public partial class Linker : Component
     /// <summary>Texture id → requests waiting for the file read in flight for that id.</summary>
     public static readonly Dictionary<string, List<NDPendingTexture>> _pending = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Per target slot (object, kind) with requests in flight: the order of its latest request and how many of
+    /// its requests are still to be delivered. Pictures arrive in any order; only the latest request for a slot
+    /// is put on it, so the last choice wins even when an earlier one's file arrives after it.
+    /// </summary>
+    private static readonly Dictionary<(SceneObject target, string renderType), (long latest, int inFlight)> _slotRequests = new();
+
+    private static long _requestOrder;
+
     /// <summary>Backgrounds shown on almost every screen: their first use counts 1000 so they stay loaded.</summary>
     private static readonly string[] pinnedBackgrounds =
     [
@@ -44,7 +53,12 @@ public partial class Linker : Component
     public static IEnumerator loadTextureToSprite(string filename, string path, Vector2 pivot, SceneObject? target, string renderType, Action<Texture2D?>? callback)
     {
         var id = path.Length == 0 ? filename : path + "/" + filename;
-        var request = new NDPendingTexture { target = target, renderType = renderType, callback = callback };
+        var request = new NDPendingTexture { target = target, renderType = renderType, callback = callback, order = ++_requestOrder };
+        if (target is not null)
+        {
+            var inFlight = _slotRequests.TryGetValue((target, renderType), out var slot) ? slot.inFlight : 0;
+            _slotRequests[(target, renderType)] = (request.order, inFlight + 1);
+        }
         var start = LoadStart.Read;
         Texture2D? texture = null;
         List<NDPendingTexture>? waiting = null;
@@ -102,13 +116,13 @@ public partial class Linker : Component
             foreach (var r in waiting)
             {
                 // One failing target must not keep the others waiting for this file from being served.
-                try { applyTexture(r.target, r.renderType ?? "", r.callback, texture, id, pivot); }
+                try { deliver(r, texture, id, pivot); }
                 catch (Exception e) { Log.Exception(e, "texture " + id); }
             }
         }
         else
         {
-            applyTexture(target, renderType, callback, texture, id, pivot);
+            deliver(request, texture, id, pivot);
         }
         if (start == LoadStart.Read && texture is not null && !_texturesUse.ContainsKey(texture)) releaseUnshown(texture);
         yield return null;
@@ -180,6 +194,22 @@ public partial class Linker : Component
         {
             Log.Error("Destroy Texture error (try move folder _noBuild from Resources) " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Delivers one request, unless a later request for the same target slot replaced it: a replaced request
+    /// is dropped, callback included, since its callback would dress the slot for a picture it no longer shows.
+    /// </summary>
+    private static void deliver(NDPendingTexture request, Texture2D? texture, string id, Vector2 pivot)
+    {
+        var renderType = request.renderType ?? "";
+        if (request.target is { } target && _slotRequests.TryGetValue((target, renderType), out var slot))
+        {
+            if (slot.inFlight > 1) _slotRequests[(target, renderType)] = (slot.latest, slot.inFlight - 1);
+            else _slotRequests.Remove((target, renderType));
+            if (request.order < slot.latest) return;
+        }
+        applyTexture(request.target, renderType, request.callback, texture, id, pivot);
     }
 
     /// <summary>
