@@ -48,7 +48,9 @@ public partial class Linker : Component
     /// <summary>
     /// Loads the raw file of (<paramref name="path"/>, <paramref name="filename"/>), puts it on the target's slot
     /// of <paramref name="renderType"/> and calls <paramref name="callback"/> with the texture, or with none
-    /// when the file cannot be read. Start it on the root object.
+    /// when the file cannot be read. Start it on the root object. A request without a target hands the texture
+    /// to its callback with one use counted for the caller, who gives it back with <see cref="releaseTexture"/>;
+    /// until then the texture stays.
     /// </summary>
     public static IEnumerator loadTextureToSprite(string filename, string path, Vector2 pivot, SceneObject? target, string renderType, Action<Texture2D?>? callback)
     {
@@ -182,6 +184,17 @@ public partial class Linker : Component
         if (lastUse) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
     }
 
+    /// <summary>
+    /// Gives back the use that a request without a target counted for its caller (see
+    /// <see cref="loadTextureToSprite"/>); after the last use the texture goes ten seconds later as usual.
+    /// </summary>
+    public static void releaseTexture(Texture2D texture)
+    {
+        if (!_texturesUse.TryGetValue(texture, out var count)) return;
+        _texturesUse[texture] = Math.Max(count - 1, 0);
+        if (count < 2) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
+    }
+
     private static void destroyIfUnused(Texture2D texture)
     {
         try
@@ -218,6 +231,8 @@ public partial class Linker : Component
     /// </summary>
     private static void applyTexture(SceneObject? target, string renderType, Action<Texture2D?>? callback, Texture2D? texture, string id, Vector2 pivot)
     {
+        // Without a target the caller is the one who keeps the picture: its hold is a counted use.
+        if (target is null && texture is not null && callback is not null) pushTexturesUse(texture, id);
         callback?.Invoke(texture);
         if (!target.Exists()) return;
         if (texture is null)

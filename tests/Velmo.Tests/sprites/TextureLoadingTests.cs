@@ -230,6 +230,37 @@ public sealed class TextureLoadingTests : IDisposable
         Assert.Empty(Linker._texturesUse);
     }
 
+    /// <summary>A picture asked for with no target belongs to its caller until given back, however long that is.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_asked_for_without_a_target_is_kept_until_its_caller_gives_it_back(bool cachedBefore)
+    {
+        _game.WritePicture("doll/hat/hat");
+        if (cachedBefore)
+        {
+            var shown = SpriteTarget("shown");
+            Util.loadSprite2("hat", "doll/hat", TopLeft, shown, "sprite", null);
+            _game.WaitForLoads();
+            Linker.unloadTextureFromSprite(shown, "sprite");
+        }
+        Texture2D? held = null;
+
+        Util.loadSprite2("hat", "doll/hat", TopLeft, null, "sprite", t => held = t);
+        _game.WaitForLoads();
+        _game.Host.RunFor(30);
+
+        Assert.NotNull(held);
+        Assert.False(held!.IsDestroyed);
+        Assert.Equal(1, Linker._texturesUse[held]);
+
+        Linker.releaseTexture(held);
+        _game.Host.RunFor(9);
+        Assert.False(held.IsDestroyed);
+        _game.Host.RunFor(2);
+        Assert.True(held.IsDestroyed);
+    }
+
     [Fact]
     public void Names_with_number_and_plus_signs_are_read_and_cached_under_their_own_spelling()
     {
