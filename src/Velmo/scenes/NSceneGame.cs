@@ -51,6 +51,13 @@ public class NSceneGame : NScene
     /// <summary>A recolor reaches the doll this long after the tap, so the sparkle leads the change.</summary>
     private const float color_change_delay = 0.35f;
 
+    /// <summary>
+    /// Per doll layer, the latest color choice still on its way to the doll (item id, color index). It is kept
+    /// by layer, not by the selected category, so a choice made just before the player switches category still
+    /// reaches the layer it was made for; a later change on that layer replaces or drops it.
+    /// </summary>
+    private readonly Dictionary<string, (int item, int color)> pending_colors = new();
+
     public override void enter()
     {
         base.enter();
@@ -121,6 +128,7 @@ public class NSceneGame : NScene
     {
         if (id == curr_item_id && doll!.remove(curr_cat_name!, true))
         {
+            pending_colors.Remove(curr_cat_name!);
             curr_item_id = -1;
             hideColorBars();
             return;
@@ -150,6 +158,7 @@ public class NSceneGame : NScene
         curr_item_id = id;
         callActions("on_doll_set", curr_cat_name);
         NSound.play("particle");
+        pending_colors.Remove(curr_cat_name!);
         doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
     }
 
@@ -177,26 +186,38 @@ public class NSceneGame : NScene
         onSelectColor(idx);
     }
 
-    /// <summary>The reactions start at once; the doll takes the new color a moment later.</summary>
+    /// <summary>
+    /// The reactions start at once; the doll takes the new color a moment later, on the layer it was chosen
+    /// for, whatever category is selected by then.
+    /// </summary>
     public void onSelectColor(int c)
     {
         if (c == curr_color_index) return;
         curr_color_index = c;
         callActions("on_doll_set", curr_cat_name);
-        // The values current when it fires; an item taken off meanwhile stays off.
-        StartRoutine(runAction(() =>
-        {
-            if (curr_item_id >= 0) doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
-        }, color_change_delay));
+        var layer = curr_cat_name!;
+        pending_colors[layer] = (curr_item_id, c);
+        StartRoutine(runAction(() => applyPendingColor(layer), color_change_delay));
         NSound.play("particle");
+    }
+
+    /// <summary>
+    /// Puts the latest color choice for <paramref name="layer"/> on the doll. Quick choices in a row leave one
+    /// entry, which the first delay to end applies; an item taken off or replaced meanwhile left none.
+    /// </summary>
+    private void applyPendingColor(string layer)
+    {
+        if (pending_colors.Remove(layer, out var choice)) doll!.set(layer, choice.item, choice.color);
     }
 
     /// <summary>The layer that category <paramref name="cat"/> edits on the current doll.</summary>
     public Item getItemFromCat(string cat) =>
         Doll.getInstance(Global._nav.doll_index).getItemMC(cat, 0)!.GetComponent<Item>()!;
 
+    /// <summary>Puts away the doll, with any color still on its way to her: the scene's delays end with it.</summary>
     public override void preExit()
     {
+        foreach (var layer in pending_colors.Keys.ToArray()) applyPendingColor(layer);
         doll?.mc?.SetActive(false);
     }
 }
