@@ -32,11 +32,11 @@ public static partial class Global
 
         setStrVal("rating_android_url", "market://details?id=APP_ID", g);
         // The store's web page stands in on the local server until the game is published.
-        setStrVal("rating_android_url2", server + "/store/android?id=", g);
-        setStrVal("privacy_url", server + "/apps/privacy-policy/", g);
+        setStrVal("rating_android_url2", endpointOn(server, "rating_android_url2"), g);
+        setStrVal("privacy_url", endpointOn(server, "privacy_url"), g);
         setStrVal("more_url", "itms-apps://apps.apple.com/developer/id1648203000", g);
-        setStrVal("autoprom_url", server + "/apps/ap-v1.php", g);
-        setStrVal("geo_url", server + "/apps/g.php", g);
+        setStrVal("autoprom_url", endpointOn(server, "autoprom_url"), g);
+        setStrVal("geo_url", endpointOn(server, "geo_url"), g);
 
         // The player's own choices survive an upgrade.
         setFloatVal("volume", getFloatVal("volume", 0.4f, g), g);

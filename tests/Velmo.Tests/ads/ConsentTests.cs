@@ -47,6 +47,40 @@ public sealed class ConsentTests
     }
 
     [Theory]
+    [InlineData(404, "0")]
+    [InlineData(500, "Internal Server Error")]
+    [InlineData(503, "")]
+    [InlineData(302, "")]
+    [InlineData(200, "<html><body>Proxy login</body></html>")]
+    [InlineData(200, "\n <!DOCTYPE html><html></html>")]
+    [InlineData(200, " \r\n")]
+    public void A_failed_geo_answer_stores_nothing_and_the_question_waits_for_the_next_start(int status, string body)
+    {
+        using var game = new AdGame(geo: body, geoStatus: status);
+        game.RunUntilInited();
+
+        Assert.Equal(1, game.GeoRequests);
+        Assert.False(ConsentDialogShown);
+        Assert.True(game.Ads.consent);
+        Assert.Equal(-1, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.False(Global.getBoolVal("geo_eu", false, g));
+    }
+
+    [Theory]
+    [InlineData("1\n", true)]
+    [InlineData(" 1 \r\n", true)]
+    [InlineData("0\n", false)]
+    public void White_space_around_the_geo_answer_does_not_count(string answer, bool asked)
+    {
+        using var game = new AdGame(geo: answer);
+        if (asked) Assert.True(game.RunUntil(() => ConsentDialogShown), "the consent dialog did not open");
+        else game.RunUntilInited();
+
+        Assert.Equal(asked, Global.getBoolVal("geo_eu", false, g));
+        Assert.Equal(asked ? -1 : 1, Global.getIntVal("gdpr_consent", 99, g));
+    }
+
+    [Theory]
     [InlineData("btn_yes", 1, true)]
     [InlineData("btn_no", 0, false)]
     [InlineData("btn_close", -1, false)]

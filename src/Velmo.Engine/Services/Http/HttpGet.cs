@@ -13,11 +13,12 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
     public const long DefaultMaxBodyBytes = 8 * 1024 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    private static readonly HttpClient Client = new(new SameOriginRedirects(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-    })
+        AllowAutoRedirect = false,
+    }))
     {
         // Each request runs on its own deadline (see Fetch), which also covers reading the body.
         Timeout = Timeout.InfiniteTimeSpan,
@@ -35,7 +36,10 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
 
     public bool IsDone { get; private set; }
 
-    /// <summary>No usable answer: transport failure, refusal, reset, timeout, body over the cap, a URL that is not http(s).</summary>
+    /// <summary>
+    /// No usable answer: transport failure, refusal, reset, timeout, body over the cap, a URL that is not http(s),
+    /// a redirect that <see cref="SameOriginRedirects"/> does not follow.
+    /// </summary>
     public bool IsNetworkError => _result.IsNetworkError;
 
     /// <summary>The HTTP status, 0 when no answer arrived.</summary>
