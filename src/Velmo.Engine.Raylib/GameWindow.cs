@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmo.Engine.Raylib;
 
 /// <summary>What the game window is asked to do (from the command line).</summary>
@@ -86,23 +84,6 @@ public static class GameWindow
             if (!_everFocused || now == _focused) return;
             _focused = now;
             world.BroadcastFocus(now);
-        }
-    }
-
-    /// <summary>The process's working set against the low-memory mark: true once each time it goes above.</summary>
-    private sealed class MemoryWatch(int? limitMb)
-    {
-        private readonly Stopwatch _sinceCheck = Stopwatch.StartNew();
-        private bool _above;
-
-        public bool Crossed()
-        {
-            if (limitMb is not { } limit || _sinceCheck.ElapsedMilliseconds < 500) return false;
-            _sinceCheck.Restart();
-            var above = Environment.WorkingSet > (long)limit * 1024 * 1024;
-            var crossed = above && !_above;
-            _above = above;
-            return crossed;
         }
     }
 }

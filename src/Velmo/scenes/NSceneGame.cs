@@ -72,9 +72,16 @@ public class NSceneGame : NScene
         bar_item_copy = required("_scroll_item");
         bar_color = required("_scroll_color");
         bar_color2_copy = required("_scroll_color2");
-        bar_color.GetComponent<ScrollColor>()!.init();
         bar_item_copy.SetActive(false);
         bar_color2_copy.SetActive(false);
+        if (!doll.mc.Exists())
+        {
+            // The doll's template could not be built (logged): nothing to dress, the scene opens without its bars.
+            bar_cat.SetActive(false);
+            bar_color.SetActive(false);
+            return;
+        }
+        bar_color.GetComponent<ScrollColor>()!.init();
         bar_cat.GetComponent<ScrollCategory>()!.init();
     }
 

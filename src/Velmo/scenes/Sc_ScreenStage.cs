@@ -49,7 +49,8 @@ public static class ScreenStage
     /// </summary>
     public static void placeDoll(Doll doll, SceneObject holder)
     {
-        var mc = doll.mc!;
+        // A doll whose template could not be built has no objects to place.
+        if (doll.mc is not { } mc) return;
         mc.SetParent(holder);
         mc.SetActive(true);
         if (mc.RectTransform is not { } rect) return;
