@@ -9,7 +9,7 @@ namespace Velmo;
 /// in several colors, and turns taps into changes on the doll, each with the catalogue's reactions and a sound.
 /// The bars find it through <see cref="Nav.current_scene"/> and call back into it.
 /// </summary>
-public class NSceneGame : NScene
+public partial class NSceneGame : NScene
 {
     public Doll? doll;
 
@@ -69,6 +69,7 @@ public class NSceneGame : NScene
         bar_item_copy.SetActive(false);
         bar_color2_copy.SetActive(false);
         bar_cat.GetComponent<ScrollCategory>()!.init();
+        startLookTools();
     }
 
     /// <summary>
@@ -123,6 +124,7 @@ public class NSceneGame : NScene
         {
             curr_item_id = -1;
             hideColorBars();
+            lookChanged();
             return;
         }
         if (id < 0) return;
@@ -144,6 +146,7 @@ public class NSceneGame : NScene
                 openPlainColorBar(prop);
             }
             NSound.play("tap");
+            lookChanged();
             return;
         }
 
@@ -151,6 +154,7 @@ public class NSceneGame : NScene
         callActions("on_doll_set", curr_cat_name);
         NSound.play("particle");
         doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
+        lookChanged();
     }
 
     /// <summary>Nothing changes on the doll until the player taps one of the colors.</summary>
@@ -187,6 +191,7 @@ public class NSceneGame : NScene
         StartRoutine(runAction(() =>
         {
             if (curr_item_id >= 0) doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
+            lookChanged();
         }, color_change_delay));
         NSound.play("particle");
     }
