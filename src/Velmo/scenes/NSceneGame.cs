@@ -9,7 +9,7 @@ namespace Velmo;
 /// in several colors, and turns taps into changes on the doll, each with the catalogue's reactions and a sound.
 /// The bars find it through <see cref="Nav.current_scene"/> and call back into it.
 /// </summary>
-public class NSceneGame : NScene
+public partial class NSceneGame : NScene
 {
     public Doll? doll;
 
@@ -83,6 +83,7 @@ public class NSceneGame : NScene
         }
         bar_color.GetComponent<ScrollColor>()!.init();
         bar_cat.GetComponent<ScrollCategory>()!.init();
+        startLookTools();
     }
 
     /// <summary>
@@ -138,6 +139,7 @@ public class NSceneGame : NScene
             pending_colors.Remove(curr_cat_name!);
             curr_item_id = -1;
             hideColorBars();
+            lookChanged();
             return;
         }
         if (id < 0) return;
@@ -159,6 +161,7 @@ public class NSceneGame : NScene
                 openPlainColorBar(prop);
             }
             NSound.play("tap");
+            lookChanged();
             return;
         }
 
@@ -167,6 +170,7 @@ public class NSceneGame : NScene
         NSound.play("particle");
         pending_colors.Remove(curr_cat_name!);
         doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
+        lookChanged();
     }
 
     /// <summary>Nothing changes on the doll until the player taps one of the colors.</summary>
@@ -214,7 +218,9 @@ public class NSceneGame : NScene
     /// </summary>
     private void applyPendingColor(string layer)
     {
-        if (pending_colors.Remove(layer, out var choice)) doll!.set(layer, choice.item, choice.color);
+        if (!pending_colors.Remove(layer, out var choice)) return;
+        doll!.set(layer, choice.item, choice.color);
+        lookChanged();
     }
 
     /// <summary>The layer that category <paramref name="cat"/> edits on the current doll.</summary>

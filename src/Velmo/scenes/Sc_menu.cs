@@ -14,6 +14,7 @@ public class Sc_menu : NScene
     {
         var first = -1;
         var any = false;
+        var cards = SceneObject.GetComponent<MenuDollCards>() ?? AddComponent<MenuDollCards>();
         for (var n = 0; n < Global.dolls.Count; n++)
         {
             var button = ScreenStage.require(this, "_btn_pick_" + n.ToString(CultureInfo.InvariantCulture));
@@ -21,7 +22,7 @@ public class Sc_menu : NScene
             {
                 button.FindChild("tick")!.SetActive(true);
                 any = true;
-                if (button.FindChild("doll_cnt") is { } holder) showDressed(n, button, holder);
+                if (button.FindChild("doll_cnt") is { } holder) cards.add(n, button, holder);
             }
             else
             {
@@ -45,18 +46,10 @@ public class Sc_menu : NScene
             Util.animRotate(ScreenStage.require(this, "_btn_pick_" + first.ToString(CultureInfo.InvariantCulture)), 0.2f, 5, 10);
         }
 
-        if (Global._nav is { } nav && ScreenStage.find(this, "ScrollSnapMenu") is { } menu) menu.GetComponent<SnapList>()!.StartingPanel = nav.doll_index;
+        var snapList = ScreenStage.find(this, "ScrollSnapMenu")?.GetComponent<SnapList>();
+        if (Global._nav is { } nav && snapList is not null) snapList.StartingPanel = nav.doll_index;
+        cards.open(snapList, Global._nav?.doll_index ?? 0);
         Nav.ad_manager?.RequestBannerAd("menu");
-    }
-
-    private static void showDressed(int n, SceneObject button, SceneObject holder)
-    {
-        var doll = Doll.getInstance(n);
-        ScreenStage.placeDoll(doll, holder);
-        doll.hideRobe();
-        Doll.onCallInstance(n);
-        holder.SetActive(true);
-        button.FindChild("photo")?.SetActive(false);
     }
 
     public override void preExit() => Nav.ad_manager?.DestroyBannerAd();

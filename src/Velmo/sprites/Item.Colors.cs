@@ -12,6 +12,7 @@ public partial class Item
     public SItemColorData? setSpriteByIndex(int index, bool forceSR, string? spriteName)
     {
         fixRenderer();
+        shownWanted = true;
         var picture = spriteName ?? spriteBytesList[index];
         var colorTarget = overrideRend ?? SceneObject;
         SItemColorData? colorData = null;
@@ -52,6 +53,7 @@ public partial class Item
     public void setSpriteChild(string spriteName, SItemColorData? colorData)
     {
         fixRenderer();
+        shownWanted = true;
         var picture = colorData is not null && colorData.overrideSprite.Length > 0 ? colorData.overrideSprite : spriteName;
         Action<Texture2D?> arrived = showIfArrived;
         var colorTarget = overrideRend ?? SceneObject;
@@ -74,7 +76,7 @@ public partial class Item
             arrived = texture =>
             {
                 applyColorSettings(colorTarget, own);
-                if (texture is not null) show();
+                if (texture is not null && shownWanted) show();
             };
         }
         loadIntoLayer(picture, arrived);
@@ -106,7 +108,7 @@ public partial class Item
     private void showIfArrived(Texture2D? texture)
     {
         if (texture is null) hide();
-        else show();
+        else if (shownWanted) show();
     }
 
     private void loadIntoLayer(string picture, Action<Texture2D?> arrived)
@@ -129,7 +131,7 @@ public partial class Item
     private void applyColor(SceneObject colorTarget, SItemColorData record)
     {
         applyColorSettings(colorTarget, record);
-        show();
+        if (shownWanted) show();
     }
 
     /// <summary>The record's blending (with its overlay picture) and tint on the color target.</summary>

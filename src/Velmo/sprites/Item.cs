@@ -42,6 +42,12 @@ public partial class Item : Component
     /// <summary>A thumbnail that shows a color swatch instead of the layer's own picture.</summary>
     private bool showsSwatch;
 
+    /// <summary>
+    /// Whether the layer was last asked to be shown. A picture that arrives after the layer was hidden (a top
+    /// under a dress, while a doll is rebuilt) leaves it hidden.
+    /// </summary>
+    private bool shownWanted = true;
+
     public void setMeta(NDItem meta) => this.meta = meta;
 
     public NDItem? getMeta() => meta;
@@ -180,6 +186,7 @@ public partial class Item : Component
     private void setShown(bool value)
     {
         fixRenderer();
+        shownWanted = value;
         if (_spriteMesh is not null) _spriteMesh.Enabled = value;
         else if (_spriteRenderer is not null) _spriteRenderer.Enabled = value && !showsSwatch;
         foreach (var child in itemChilds)

@@ -24,6 +24,10 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     [NonSerialized]
     public EngineEvent onClick = new();
 
+    /// <summary>How long the pointer was held down for the click being handled; long presses ask for more.</summary>
+    [NonSerialized]
+    public float held_seconds;
+
     /// <summary>Seconds after which a click guard left behind by a failing handler is released.</summary>
     private const double click_guard_seconds = 3;
 
@@ -76,6 +80,7 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
         if (Nav.click_running) return;
         Nav.click_running = true;
         Nav.click_expire = DateTime.Now.AddSeconds(click_guard_seconds);
+        held_seconds = Time.UnscaledNow - e.PressTime;
         if (SceneObject.Name.StartsWith('_')) callToDefaultBtnAction();
         else onClick.Invoke();
         onClickTween?.handleTween();
@@ -87,6 +92,7 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     {
         var name = SceneObject.Name;
         if (name == "_btn_setting") Util.showDialog("dlg_settings", null);
+        else if (LookButtons.handles(name)) LookButtons.press(name, held_seconds);
         else
         {
             try { navigate(name); }

@@ -69,7 +69,7 @@ public sealed class DollInstancesTests : IDisposable
     }
 
     [Fact]
-    public void Cleaning_needs_two_listed_dolls_and_clears_the_dropped_doll_s_ended_flag()
+    public void Cleaning_needs_two_listed_dolls_and_keeps_the_dropped_doll_s_ended_flag()
     {
         Show(5);
         Doll.tryClean();
@@ -80,7 +80,8 @@ public sealed class DollInstancesTests : IDisposable
         Doll.tryClean();
 
         Assert.Null(Doll._instances[2]);
-        Assert.False(Global.dolls[2].ended);
+        // Only her objects went: she is still finished and comes back as she was.
+        Assert.True(Global.dolls[2].ended);
         Assert.Equal([5], Doll._instancesOrder);
         Assert.NotSame(Doll.getInstance(2), null);
         Assert.Equal(2, _game.Info.Count(l => l == "create inst Doll2"));

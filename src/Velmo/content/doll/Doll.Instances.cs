@@ -31,14 +31,27 @@ public partial class Doll
         }, 0));
     }
 
-    /// <summary>Drops the least recently shown doll, as long as at least two are listed.</summary>
+    /// <summary>
+    /// Drops the objects of the least recently shown doll, as long as at least two are listed. Her look and her
+    /// finished mark stay: she is rebuilt as she was when next shown.
+    /// </summary>
     public static void tryClean()
     {
-        if (_instancesOrder.Count >= 2) reset(_instancesOrder[^1]);
+        if (_instancesOrder.Count >= 2) drop(_instancesOrder[^1]);
     }
 
-    /// <summary>Destroys doll <paramref name="idx"/>'s instance with its layers and pictures; it is dressed anew when next asked for.</summary>
+    /// <summary>Destroys doll <paramref name="idx"/>'s instance and forgets her look; she is dressed anew when next asked for.</summary>
     public static void reset(int idx)
+    {
+        _looks[idx] = null;
+        LookHistory.forget(idx);
+        if (_instances[idx] is null) return;
+        drop(idx);
+        Global.dolls[idx].ended = false;
+    }
+
+    /// <summary>Destroys doll <paramref name="idx"/>'s objects with their pictures to free memory; her look is kept.</summary>
+    public static void drop(int idx)
     {
         var doll = _instances[idx];
         if (doll is null) return;
@@ -50,6 +63,5 @@ public partial class Doll
         _instances[idx] = null;
         _instancesOrder.Remove(idx);
         Nav.linker!.quickCleaning();
-        Global.dolls[idx].ended = false;
     }
 }

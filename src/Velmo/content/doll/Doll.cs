@@ -32,6 +32,8 @@ public partial class Doll
         Log.Info("create inst Doll" + index.ToString(CultureInfo.InvariantCulture));
         idx = index;
         _instances[index] = this;
+        var kept = _looks[index];
+        _looks[index] = look;
         var record = Global.dolls[index];
         var template = record.dest < 0 ? "dolls_prefabs/doll0" : "dolls_prefabs/doll" + record.dest.ToString(CultureInfo.InvariantCulture);
         mc = buildTemplate(template);
@@ -41,7 +43,10 @@ public partial class Doll
             Nav.dont_destroy.Add(mc!);
             registerCategories(record);
             parseDoll(null);
-            putOnDefaults();
+            // A doll dropped for memory comes back in the look she had, without first asking for the
+            // default pictures of the layers her look covers.
+            putOnDefaults(kept);
+            if (kept is not null) applyLook(kept);
             setColorBase(record.color_base);
         }
     }
@@ -128,19 +133,21 @@ public partial class Doll
         }
     }
 
-    private void putOnDefaults()
+    private void putOnDefaults(LookRecord? kept)
     {
         foreach (var (name, meta) in item_metas)
         {
+            if (kept is not null && kept.layers.ContainsKey(name)) continue;
             if (meta.def_index >= 0) set(name, meta.def_index);
             else if (meta.def >= 0) set(name, meta.def, meta.color_def);
-            else foreach (var obj in getItemListMC(name)) obj.GetComponent<Item>()?.hide();
+            else setVisible(name, false);
         }
     }
 
     /// <summary>Shows entry <paramref name="index"/> on every layer object of the category, without the rules.</summary>
     public void quickSet(string cat, int index)
     {
+        recordEntry(cat, index);
         foreach (var obj in getItemListMC(cat)) obj.GetComponent<Item>()!.setByIndex(index);
     }
 
@@ -153,6 +160,7 @@ public partial class Doll
             if (i == 0)
             {
                 list[0].GetComponent<Item>()!.setByIndex(index);
+                recordEntry(cat, index);
                 applyRules(cat);
             }
             else
@@ -172,6 +180,7 @@ public partial class Doll
             if (i == 0)
             {
                 index = list[0].GetComponent<Item>()!.set(id, color_index);
+                recordEntry(cat, index);
                 applyRules(cat);
             }
             else
@@ -185,7 +194,9 @@ public partial class Doll
     public void setByIndex(string cat, int index, int i)
     {
         getItemMC(cat, i)!.GetComponent<Item>()!.setByIndex(index);
-        if (i == 0) applyRules(cat);
+        if (i != 0) return;
+        recordEntry(cat, index);
+        applyRules(cat);
     }
 
     /// <summary>Putting on an item hides the categories it replaces, then shows the ones it goes with.</summary>
@@ -231,6 +242,7 @@ public partial class Doll
 
     public void setVisible(string cat, bool val)
     {
+        if (item_data.ContainsKey(cat)) look.setShown(cat, val);
         foreach (var obj in getItemListMC(cat))
         {
             var item = obj.GetComponent<Item>();

@@ -1,0 +1,105 @@
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// The dice and the undo history of a dressing scene. Every change the player makes is written to the doll's
+/// history (<see cref="LookHistory"/>); the dice put a random look on the scene's categories; undo and redo
+/// put back a look of the history. Each shows the scene's sparkle and leaves the bars with no item chosen.
+/// </summary>
+public partial class NSceneGame
+{
+    /// <summary>What a face needs: the dice never take these off.</summary>
+    private static readonly HashSet<string> face_parts = new(StringComparer.Ordinal) { "lips", "eyes", "eyebrows" };
+
+    /// <summary>The dice's source of chance; tests give it a seed.</summary>
+    public static Random dice = Random.Shared;
+
+    private void startLookTools()
+    {
+        lookChanged();
+        if (SceneObject.GetComponent<LookKeys>() is null) AddComponent<LookKeys>();
+    }
+
+    /// <summary>The doll's look after a change by the player becomes the current step of her history.</summary>
+    public void lookChanged()
+    {
+        if (doll is not null) LookHistory.of(doll.idx).commit(doll.look);
+        showHistoryButtons();
+    }
+
+    /// <summary>Undo and redo look pale where the history has no step for them.</summary>
+    private void showHistoryButtons()
+    {
+        if (doll is null) return;
+        var history = LookHistory.of(doll.idx);
+        fade(ScreenStage.find(this, "_btn_undo"), history.canUndo);
+        fade(ScreenStage.find(this, "_btn_redo")?.FindChild("icon"), history.canRedo);
+    }
+
+    private static void fade(SceneObject? button, bool usable)
+    {
+        if (button?.GetComponent<Image>() is not { } image) return;
+        var c = image.Color;
+        image.Color = new Color(c.R, c.G, c.B, usable ? 1f : 0.4f);
+    }
+
+    /// <summary>
+    /// A random item in a random color on every category of this scene (or only the shown one), in a random
+    /// order so that either a dress or a top and bottom can win; the doll's own rules keep the layers agreeing.
+    /// A category without a default may also come off, except the parts of the face.
+    /// </summary>
+    public void randomLook(bool shownOnly)
+    {
+        if (doll is null || meta?.items is null) return;
+        var records = shownOnly
+            ? (curr_cat is null ? [] : new List<NDItem> { curr_cat })
+            : meta.items.Values.GroupBy(c => c.name).Select(g => g.ElementAt(dice.Next(g.Count()))).ToList();
+        foreach (var cat in records.OrderBy(_ => dice.Next())) randomize(cat);
+        lookReplaced();
+        lookChanged();
+    }
+
+    private void randomize(NDItem cat)
+    {
+        var name = cat.name!;
+        if (doll!.getItemMC(name, 0)?.GetComponent<Item>() is not { } layer || layer.getCount() == 0) return;
+        var first = cat.range == System.Numerics.Vector2.Zero ? 0 : (int)cat.range.X;
+        var last = cat.range == System.Numerics.Vector2.Zero ? layer.getCount() - 1 : Math.Min((int)cat.range.Y, layer.getCount() - 1);
+        var offAllowed = cat.def_index < 0 && cat.def < 0 && !face_parts.Contains(name);
+        var choices = last - first + 1 + (offAllowed ? 1 : 0);
+        var pick = dice.Next(choices);
+        if (first + pick > last)
+        {
+            doll.remove(name, true);
+            return;
+        }
+        var id = first + pick;
+        doll.set(name, id, dice.Next(layer.indexes[id].colors!.Count));
+    }
+
+    /// <summary>One step back in the doll's history; false at its start.</summary>
+    public bool undoLook() => putOn(LookHistory.of(doll!.idx).undo());
+
+    /// <summary>One step forward again; false at its end.</summary>
+    public bool redoLook() => putOn(LookHistory.of(doll!.idx).redo());
+
+    private bool putOn(LookRecord? look)
+    {
+        if (look is null || doll is null) return false;
+        doll.applyLook(look);
+        lookReplaced();
+        showHistoryButtons();
+        return true;
+    }
+
+    /// <summary>The whole look changed at once: the scene's sparkle, and no item or color chosen in the bars.</summary>
+    private void lookReplaced()
+    {
+        callActions("on_doll_set", curr_cat_name);
+        NSound.play("particle");
+        curr_item_id = -1;
+        curr_color_index = -1;
+        hideColorBars();
+    }
+}
