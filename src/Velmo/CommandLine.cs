@@ -18,6 +18,9 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public int? LowMemoryAtMb { get; private set; }
 
+    /// <summary>--screen was given: its size wins over the window's remembered one.</summary>
+    public bool ScreenGiven { get; private set; }
+
     /// <summary>Parses the arguments; an unknown option or a bad value is an error with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -29,7 +32,7 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--data-dir": o.DataDir = Value(); break;
-                case "--screen": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--screen": (o.Width, o.Height) = ParseSize(Value()); o.ScreenGiven = true; break;
                 case "--dpi": o.Dpi = ParsePositive(name, Value()); break;
                 case "--platform":
                     o.Platform = Value() switch
