@@ -22,6 +22,9 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public int? LowMemoryAtMb { get; private set; }
 
+    /// <summary>--screen was given: its size wins over the window's remembered one.</summary>
+    public bool ScreenGiven { get; private set; }
+
     /// <summary>
     /// Parses the arguments; an unknown option, a bad value or a combination the game cannot honour is an
     /// <see cref="ArgumentException"/> whose message is one line for the player.
@@ -37,7 +40,7 @@ public sealed class CommandLine
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = ParseFolder(Value()); break;
-                case "--screen": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--screen": (o.Width, o.Height) = ParseSize(Value()); o.ScreenGiven = true; break;
                 case "--dpi": o.Dpi = ParseDpi(Value()); break;
                 case "--platform":
                     o.Platform = Value() switch

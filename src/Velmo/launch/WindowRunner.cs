@@ -17,6 +17,8 @@ public static class WindowRunner
             QuitAfter = options.QuitAfter,
             Screenshot = options.Screenshot,
             LowMemoryAtMb = options.LowMemoryAtMb,
+            PlacementFile = Path.Combine(Velmo.Engine.Application.DataDirectory, Velmo.Engine.WindowPlacement.FileName),
+            SizeGiven = options.ScreenGiven,
         };
         FirstSceneWatch? firstScene = null;
         try
