@@ -44,7 +44,7 @@ internal sealed class AdGame : IDisposable
 
     public int GeoRequests => _server?.Requests.Count(r => r == "/apps/g.php") ?? 0;
 
-    public IEnumerable<AdRequest> Loads(AdFormat format) =>
+    public IEnumerable<AdLoadRequest> Loads(AdFormat format) =>
         AdNetwork.Requests.Where(r => r.Format == format).Select(r => r.Request);
 
     public bool RunUntil(Func<bool> condition, double realSeconds = 10) => Game.Host.RunUntilReal(condition, realSeconds);

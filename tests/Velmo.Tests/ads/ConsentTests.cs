@@ -10,7 +10,7 @@ public sealed class ConsentTests
     private static bool ConsentDialogShown => SceneObject.Find("dlg_consent") is not null;
 
     /// <summary>Enters "menu2", where a banner is requested, and returns what that request asked for.</summary>
-    private static AdRequest BannerRequestOfTheNextMenu(AdGame game)
+    private static AdLoadRequest BannerRequestOfTheNextMenu(AdGame game)
     {
         var before = game.Loads(AdFormat.Banner).Count();
         game.MoveTo("menu2");
@@ -116,7 +116,7 @@ public sealed class ConsentTests
             // A later start: the first-run values are in place and the player has answered.
             g.Prefs.SetInt("global:ready", 9);
             g.Prefs.SetInt("global:gdpr_consent", stored);
-            g.Prefs.SetString("global:banner_adunit", "ca-app-pub-0000000000000000/1111111111");
+            g.Prefs.SetString("global:banner_adunit", "velmo-unit-0000000000000000/1111111111");
         });
         game.RunUntilInited();
 
@@ -132,7 +132,7 @@ public sealed class ConsentTests
         using var game = new AdGame(geo: "0", before: g => g.Prefs.SetInt("global:age_restricted_user", 1));
         game.RunUntilInited();
 
-        Assert.Equal(TagForChildDirectedTreatment.True, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.True(AdNetwork.Setup.ChildDirected);
         Assert.True(BannerRequestOfTheNextMenu(game).ChildDirected);
     }
 
@@ -143,9 +143,9 @@ public sealed class ConsentTests
         game.RunUntilInited();
         var request = BannerRequestOfTheNextMenu(game);
 
-        Assert.Equal(TagForChildDirectedTreatment.Unspecified, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.Null(AdNetwork.Setup.ChildDirected);
         Assert.Null(request.ChildDirected);
-        var configured = AdNetwork.RequestConfiguration.TestDeviceIds;
+        var configured = AdNetwork.Setup.TestDevices;
         Assert.Equal("SIMULATOR", configured[0]);
         Assert.Matches("^[0-9A-F]{32}$", Assert.Single(configured.Skip(1)));
         Assert.Equal("SIMULATOR", request.TestDevices[0]);
@@ -154,8 +154,8 @@ public sealed class ConsentTests
         Assert.NotEqual(configured[1], requestDevice);
         Assert.Equal(["dress up games", "makeup games"], request.Keywords);
         Assert.Equal("FF5864", request.Extras["color_bg"]);
-        Assert.Equal(Gender.Female, request.Gender);
-        Assert.True(AdNetwork.PausesAppDuringFullScreenAds);
+        Assert.Equal(AudienceGender.Female, request.Gender);
+        Assert.True(AdNetwork.PausesGameDuringFullScreenAds);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class ConsentTests
         Assert.Equal(0, game.GeoRequests);
         Assert.False(ConsentDialogShown);
         Assert.False(game.Ads.inited);
-        Assert.False(AdNetwork.IsInitialized);
+        Assert.False(AdNetwork.IsStarted);
         Assert.Empty(AdNetwork.Requests);
         Assert.Null(SceneObject.Find("ad_banner"));
         Assert.False(Nav.show_interstitial);

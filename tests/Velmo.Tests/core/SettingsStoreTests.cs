@@ -76,8 +76,8 @@ public sealed class SettingsStoreTests : IDisposable
         Launch();
 
         Assert.Matches("^[0-9a-f]{48}$", Global.getStrVal("app_ad_key", "", g));
-        Assert.Matches(@"^ca-app-pub-\d{16}/\d{10}$", Global.getStrVal("banner_adunit", "", g));
-        Assert.Matches(@"^ca-app-pub-\d{16}/\d{10}$", Global.getStrVal("interstitial_adunit", "", g));
+        Assert.Matches(@"^velmo-unit-\d{16}/\d{10}$", Global.getStrVal("banner_adunit", "", g));
+        Assert.Matches(@"^velmo-unit-\d{16}/\d{10}$", Global.getStrVal("interstitial_adunit", "", g));
         Assert.Matches(@"^\d{10}$", Global.getStrVal("ios_app_id", "", g));
         Assert.Contains("APP_ID", Global.getStrVal("rating_android_url", "", g));
         Assert.EndsWith("?id=", Global.getStrVal("rating_android_url2", "", g));
