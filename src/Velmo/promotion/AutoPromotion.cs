@@ -80,7 +80,7 @@ public static partial class AutoPromotion
         return true;
     }
 
-    internal static bool offeredHere(APApp app) =>
+    private static bool offeredHere(APApp app) =>
         Linker.platform == "android" ? app.url_android.Length > 0 : Linker.platform == "ios" && app.url_ios.Length > 0;
 
     // The id comes from the remote catalogue: escaped, it can only ever be the value of "id".

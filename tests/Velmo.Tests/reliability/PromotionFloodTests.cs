@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmo.Engine;
 using Velmo.Tests.Fixtures;
+using Velmo.Tests.Promotion;
 using Xunit.Abstractions;
 
 namespace Velmo.Tests.Reliability;
@@ -41,7 +42,9 @@ public sealed class PromotionFloodTests(ITestOutputHelper output) : IDisposable
             Assert.True(game.Host.RunUntilReal(() => requests() >= AutoPromotion.max_apps && server.Open == 0, 60),
                 $"{requests()} promotion requests; errors: {string.Join(" | ", game.Errors.Take(3))}");
             game.Host.RunUntilReal(() => false, 1);
-            Assert.Equal(AutoPromotion.max_apps, requests());
+            // Failed downloads may be asked again (a widget that finds no app retries them), but only for the kept apps.
+            var asked = server.Requests.Where(r => r.StartsWith("/apps/ap-v1.php", StringComparison.Ordinal)).Select(PromoWorld.IdOf).Distinct();
+            Assert.Equal(PromotionFlood.Ids[..AutoPromotion.max_apps], asked.Order());
         });
         var prefsBytes = new FileInfo(Path.Combine(_data, PrefsFile.FileName)).Length;
         Assert.True(prefsBytes < MaxPrefsBytes, $"prefs.json is {prefsBytes} bytes");
