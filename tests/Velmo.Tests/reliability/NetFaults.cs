@@ -60,9 +60,8 @@ internal static class NetFaults
         var announced = Convert.ToBase64String(BadBytes.Make(BadBytesKind.HugeDimensions));
         var packed = Convert.ToBase64String(Images.EncodePng(4096, 4096, new byte[4096 * 4096 * 4]));
         var trap = Convert.ToBase64String(BadBytes.GoodJpeg()[..12]);
-        return $$"""
-            { "id": "{{appId}}", "images": ["{{announced}}", "{{packed}}", "{{trap}}"], "images_popup": ["{{Filler(AutoPromotion.max_answer_chars - 100_000)}}"] }
-            """;
+        var pictures = $"{{ \"id\": \"{appId}\", \"images\": [\"{announced}\", \"{packed}\", \"{trap}\"], \"images_popup\": [\"";
+        return pictures + Filler(AutoPromotion.max_answer_chars - pictures.Length - 100) + "\"] }";
     }
 
     private static string Filler(int chars)
