@@ -19,6 +19,9 @@ public sealed record GameWindowOptions
     public int? LowMemoryAtMb { get; init; }
 
     public string Title { get; init; } = "Velmo";
+
+    /// <summary>A PNG picture for the window's icon (title bar, task bar); none keeps the system's.</summary>
+    public byte[]? Icon { get; init; }
 }
 
 /// <summary>
@@ -34,6 +37,7 @@ public static class GameWindow
     public static int Run(GameWindowOptions options, Action<World> startGame)
     {
         using var host = WindowHost.Open(options.Width, options.Height, title: options.Title);
+        if (options.Icon is { } icon) host.SetIcon(icon);
         RL.SetTargetFPS(60);
         var clock = new RealClock();
         var world = host.CreateWorld(clock, options.Dpi);

@@ -172,6 +172,20 @@ public sealed class WindowHost : IDisposable
         File.WriteAllBytes(file, Images.EncodePng(w, h, pixels));
     }
 
+    /// <summary>Shows a PNG picture as the window's icon; a picture that does not decode leaves the icon as it is.</summary>
+    public void SetIcon(byte[] png)
+    {
+        var image = RL.LoadImageFromMemory(".png", png);
+        if (!RL.IsImageValid(image))
+        {
+            Log.Error("window: the icon picture does not decode");
+            return;
+        }
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
+
     /// <summary>Sets the window size (as a player dragging its border would).</summary>
     public void Resize(int width, int height) => RL.SetWindowSize(width, height);
 
