@@ -12,6 +12,9 @@ public sealed class CommandLineTests : IDisposable
     private readonly string _temp = Directory.CreateTempSubdirectory("velmo-cli-").FullName;
     private readonly StringWriter _output = new(), _errors = new();
 
+    // The packaged scenes and languages, whatever an earlier test pointed the game at.
+    public CommandLineTests() => Application.AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "Assets");
+
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     private int Run(params string[] args) => Launcher.Run(args, _output, _errors);
