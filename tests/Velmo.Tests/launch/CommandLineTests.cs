@@ -47,7 +47,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene nosuch: no such scene in the build (scenes: ", "--scene", "nosuch")]
     public void A_mistake_is_one_line_on_the_error_output_and_exit_code_2(string message, params string[] args)
     {
-        Assert.Equal(2, Run(args));
+        // Options that would be fine alone come first, so that a mistake let through ends in a second.
+        Assert.Equal(2, Run(["--headless", "--quit-after", "1", "--data-dir", _temp, .. args]));
 
         var line = Assert.Single(ErrorLines);
         Assert.StartsWith("velmo: " + message, line);
