@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Velmo.WindowTests;
 
 /// <summary>
-/// Closing the game's window is an orderly exit: the settings changed in the last moment before it (the
-/// first-run settings, whose background write comes a second later) are in prefs.json afterwards.
+/// However the game's window ends, the settings changed in the last moment before (the first-run settings,
+/// whose background write comes a second later) are in prefs.json afterwards. Closing it and destroying it
+/// end the game in order (exit 0); a cut display connection is ended by X itself (exit 1), after the save.
 /// </summary>
 [Collection("window")]
 public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
@@ -14,8 +15,11 @@ public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [WindowFact]
-    public void Closing_the_window_saves_the_settings_changed_just_before()
+    [WindowTheory]
+    [InlineData(WindowEnd.Close, 0)]
+    [InlineData(WindowEnd.Destroy, 0)]
+    [InlineData(WindowEnd.KillClient, 1)]
+    public void Ending_the_window_saves_the_settings_changed_just_before(WindowEnd how, int exitCode)
     {
         Assert.NotNull(fixture); // its display is up
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -34,11 +38,11 @@ public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
             while ((line = game.StandardOutput.ReadLine()) is not null && line != "goto setup Settings") { }
             Assert.Equal("goto setup Settings", line);
             var clock = Stopwatch.StartNew();
-            while (!X11Close.Request(game.Id) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+            while (!X11Close.Request(game.Id, how) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
             _ = game.StandardOutput.ReadToEndAsync();
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end when its window was closed");
-            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {errors.Result}");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end with its window");
+            Assert.True(game.ExitCode == exitCode, $"exit {game.ExitCode}: {errors.Result}");
             using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
             Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
         }

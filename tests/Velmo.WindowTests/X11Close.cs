@@ -2,14 +2,27 @@ using System.Runtime.InteropServices;
 
 namespace Velmo.WindowTests;
 
+/// <summary>How a window is taken from its program.</summary>
+public enum WindowEnd
+{
+    /// <summary>The close button as a window manager sends it: a WM_DELETE_WINDOW message.</summary>
+    Close,
+
+    /// <summary>The window destroyed under the program (a tool, a forced close).</summary>
+    Destroy,
+
+    /// <summary>The program's display connection cut (xkill).</summary>
+    KillClient,
+}
+
 /// <summary>
-/// Asks a top-level window to close as a window manager does when the player clicks its close button: a
-/// WM_DELETE_WINDOW message (Xvfb has no window manager to send it). Found by the process that owns it.
+/// Ends a program's window the ways a desktop can (Xvfb has no window manager to do it). The window is found by
+/// the process that owns it.
 /// </summary>
 internal static class X11Close
 {
-    /// <summary>True when a window of process <paramref name="pid"/> was found and asked to close.</summary>
-    public static bool Request(int pid)
+    /// <summary>True when a window of process <paramref name="pid"/> was found and ended.</summary>
+    public static bool Request(int pid, WindowEnd how = WindowEnd.Close)
     {
         var display = XOpenDisplay(null);
         if (display == 0) throw new InvalidOperationException("cannot open the X display " + Environment.GetEnvironmentVariable("DISPLAY"));
@@ -17,6 +30,13 @@ internal static class X11Close
         {
             var window = Find(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", false), pid);
             if (window == 0) return false;
+            if (how == WindowEnd.Destroy) XDestroyWindow(display, window);
+            if (how == WindowEnd.KillClient) XKillClient(display, window);
+            if (how != WindowEnd.Close)
+            {
+                XFlush(display);
+                return true;
+            }
             var message = new XClientMessageEvent
             {
                 type = ClientMessage,
@@ -91,5 +111,7 @@ internal static class X11Close
     [DllImport(Lib)] private static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out int count);
     [DllImport(Lib)] private static extern int XSendEvent(nint display, nuint window, bool propagate, long mask, ref XClientMessageEvent message);
     [DllImport(Lib)] private static extern int XFlush(nint display);
+    [DllImport(Lib)] private static extern int XDestroyWindow(nint display, nuint window);
+    [DllImport(Lib)] private static extern int XKillClient(nint display, nuint resource);
     [DllImport(Lib)] private static extern int XFree(nint data);
 }
