@@ -25,6 +25,9 @@ public sealed record GameWindowOptions
 
     /// <summary>The size was asked for (on the command line): it wins over the remembered one.</summary>
     public bool SizeGiven { get; init; }
+
+    /// <summary>A PNG picture for the window's icon (title bar, task bar); none keeps the system's.</summary>
+    public byte[]? Icon { get; init; }
 }
 
 /// <summary>
@@ -47,6 +50,7 @@ public static class GameWindow
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
+        if (options.Icon is { } icon) host.SetIcon(icon);
         var placement = new PlacementWatch(options.PlacementFile);
         var clock = new RealClock();
         var world = host.CreateWorld(clock, options.Dpi);

@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        X11Faults.Install();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(100, 100);
         var host = new WindowHost(new Graphics(), RaylibAudioBackend.Open());
@@ -144,8 +145,8 @@ public sealed class WindowHost : IDisposable
         RL.EndDrawing();
     }
 
-    /// <summary>Whether the window's close button was pressed.</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
+    /// <summary>Whether the window's close button was pressed, or the window was destroyed under the game.</summary>
+    public bool CloseRequested => RL.WindowShouldClose() || X11Faults.WindowLost;
 
     /// <summary>The last frame's pixels (straight RGBA, rows top to bottom), the size of the screen.</summary>
     public byte[] ReadPixels(out int width, out int height)
@@ -170,6 +171,20 @@ public sealed class WindowHost : IDisposable
         var dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllBytes(file, Images.EncodePng(w, h, pixels));
+    }
+
+    /// <summary>Shows a PNG picture as the window's icon; a picture that does not decode leaves the icon as it is.</summary>
+    public void SetIcon(byte[] png)
+    {
+        var image = RL.LoadImageFromMemory(".png", png);
+        if (!RL.IsImageValid(image))
+        {
+            Log.Error("window: the icon picture does not decode");
+            return;
+        }
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>Sets the window size (as a player dragging its border would).</summary>

@@ -51,9 +51,9 @@ public static class Launcher
 
     private static int RunIn(string dataDir, CommandLine options, TextWriter errors)
     {
-        using var logFile = new LogFileSink(dataDir);
+        using var logFile = OpenLog(dataDir, errors);
         var console = new ConsoleLogSink();
-        Log.AddSink(logFile.Write);
+        if (logFile is not null) Log.AddSink(logFile.Write);
         Log.AddSink(console.Write);
         using var prefs = new FilePrefsStore(dataDir);
         Prefs.Store = prefs;
@@ -68,7 +68,21 @@ public static class Launcher
         finally
         {
             Log.RemoveSink(console.Write);
-            Log.RemoveSink(logFile.Write);
+            if (logFile is not null) Log.RemoveSink(logFile.Write);
+        }
+    }
+
+    /// <summary>The log file; none when it cannot be opened (then the game logs to the console only).</summary>
+    private static LogFileSink? OpenLog(string dataDir, TextWriter errors)
+    {
+        try
+        {
+            return new LogFileSink(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"velmo: cannot open the log in {dataDir} ({e.Message}); logging to the console only");
+            return null;
         }
     }
 

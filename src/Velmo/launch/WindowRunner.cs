@@ -1,3 +1,4 @@
+using Velmo.Engine;
 using Velmo.Engine.Raylib;
 
 namespace Velmo;
@@ -5,6 +6,9 @@ namespace Velmo;
 /// <summary>The game in a desktop window that emulates a phone.</summary>
 public static class WindowRunner
 {
+    /// <summary>The game's icon: the first doll's portrait (the release builds put it on the Windows file too).</summary>
+    public const string IconPicture = "raw/ui_bytes/dolls/face0.bytes";
+
     public static int Run(CommandLine options) => Run(options, Console.Error);
 
     internal static int Run(CommandLine options, TextWriter errors)
@@ -19,6 +23,7 @@ public static class WindowRunner
             LowMemoryAtMb = options.LowMemoryAtMb,
             PlacementFile = Path.Combine(Velmo.Engine.Application.DataDirectory, Velmo.Engine.WindowPlacement.FileName),
             SizeGiven = options.ScreenGiven,
+            Icon = ReadIcon(),
         };
         FirstSceneWatch? firstScene = null;
         try
@@ -34,6 +39,17 @@ public static class WindowRunner
         {
             errors.WriteLine($"velmo: {e.Message}; run with --headless to play without a window");
             return Launcher.ExitFailed;
+        }
+    }
+
+    private static byte[]? ReadIcon()
+    {
+        var file = Path.Combine(Application.AssetsDirectory, IconPicture);
+        try { return File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"window: no icon ({e.Message})");
+            return null;
         }
     }
 }

@@ -12,6 +12,9 @@ public sealed class CommandLineTests : IDisposable
     private readonly string _temp = Directory.CreateTempSubdirectory("velmo-cli-").FullName;
     private readonly StringWriter _output = new(), _errors = new();
 
+    // The packaged scenes and languages, whatever an earlier test pointed the game at.
+    public CommandLineTests() => Application.AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "Assets");
+
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     private int Run(params string[] args) => Launcher.Run(args, _output, _errors);
@@ -44,7 +47,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene nosuch: no such scene in the build (scenes: ", "--scene", "nosuch")]
     public void A_mistake_is_one_line_on_the_error_output_and_exit_code_2(string message, params string[] args)
     {
-        Assert.Equal(2, Run(args));
+        // Options that would be fine alone come first, so that a mistake let through ends in a second.
+        Assert.Equal(2, Run(["--headless", "--quit-after", "1", "--data-dir", _temp, .. args]));
 
         var line = Assert.Single(ErrorLines);
         Assert.StartsWith("velmo: " + message, line);

@@ -83,6 +83,22 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_log_that_cannot_be_opened_costs_the_log_not_the_game()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "player.log"));
+
+        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1"));
+
+        using (game)
+        {
+            Assert.True(exit == 0, $"exit {exit}: {string.Join(" | ", game.Errors)}");
+            var line = Assert.Single(game.Errors);
+            Assert.StartsWith($"velmo: cannot open the log in {_data} (", line);
+            Assert.Contains("AD INIT", game.Output);
+        }
+    }
+
+    [Fact]
     public void The_low_memory_mark_works_without_a_window()
     {
         var (exit, game) = GameProcess.Run(Headless("--quit-after", "1.5", "--low-memory-at", "1"));

@@ -20,7 +20,7 @@ public sealed class BrokenTemplateTests
 
         var game = damaged.Start(untilMenu: false);
         game.Start("makeup");
-        game.RunFor(1);
+        game.RunFor(6); // past the scene's delayed reactions (blinks, looking aside)
 
         Assert.Equal("makeup", Nav.current_scene!.name);
         Assert.False(game.Find("makeup").GetComponent<NSceneGame>()!.doll!.mc.Exists());

@@ -12,8 +12,7 @@ public static partial class DollActions
     public static Action burst(string effect, Vector3 offset, float size) => () =>
     {
         var host = SceneObject.FindWithTag("particle_cnt");
-        if (host is null) return;
-        var root = currentDoll().mc!;
+        if (host is null || currentDoll()?.mc is not { } root) return;
         var place = root.Parent?.Transform.LocalPosition ?? Vector3.Zero;
         var scale = root.Transform.LocalScale;
         host.GetComponent<NParticleManager>()!.showParticle(effect, place + offset, new Vector3(scale.X + size, scale.Y + size, scale.Z));

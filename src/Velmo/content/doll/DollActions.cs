@@ -13,13 +13,14 @@ public static partial class DollActions
     /// <summary>Both eyes blink (every eye container of the doll).</summary>
     public static readonly Action blinkAll = () =>
     {
-        foreach (var eye in currentDoll().getItemListMC(eyes)) animatorOf(eye).SetTrigger("parpadea");
+        if (currentDoll() is not { } doll) return;
+        foreach (var eye in doll.getItemListMC(eyes)) animatorOf(eye).SetTrigger("parpadea");
     };
 
     /// <summary>The two eyes blink.</summary>
     public static readonly Action blinkTwo = () =>
     {
-        var doll = currentDoll();
+        if (currentDoll() is not { } doll) return;
         animatorOf(doll.getItemMC(eyes, 0)!).SetTrigger("parpadea");
         animatorOf(doll.getItemMC(eyes, 1)!).SetTrigger("parpadea");
     };
@@ -28,7 +29,7 @@ public static partial class DollActions
     public static readonly Action lookAside = () =>
     {
         Log.Info("COCOCOCO");
-        var doll = currentDoll();
+        if (currentDoll() is not { } doll) return;
         animatorOf(doll.getItemMC(eyes, 0)!).SetTrigger("mira_derecha");
         animatorOf(doll.getItemMC(eyes, 1)!).SetTrigger("mira_izquierda");
     };
@@ -39,10 +40,16 @@ public static partial class DollActions
 
     private static void setEyesClosed(bool closed)
     {
-        foreach (var eye in currentDoll().getItemListMC(eyes)) animatorOf(eye).SetBool("closed", closed);
+        if (currentDoll() is not { } doll) return;
+        foreach (var eye in doll.getItemListMC(eyes)) animatorOf(eye).SetBool("closed", closed);
     }
 
-    private static Doll currentDoll() => Doll.getInstance(Global._nav.doll_index);
+    /// <summary>The current doll; none when her template could not be built, so that she has no eyes to move.</summary>
+    private static Doll? currentDoll()
+    {
+        var doll = Doll.getInstance(Global._nav.doll_index);
+        return doll.mc.Exists() ? doll : null;
+    }
 
     private static Animator animatorOf(SceneObject eye) => eye.GetComponent<Animator>()!;
 }

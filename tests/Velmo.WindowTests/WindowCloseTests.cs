@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Velmo.WindowTests;
+
+/// <summary>
+/// However the game's window ends, the settings changed in the last moment before (the first-run settings,
+/// whose background write comes a second later) are in prefs.json afterwards. Closing it and destroying it
+/// end the game in order (exit 0); a cut display connection is ended by X itself (exit 1), after the save.
+/// </summary>
+[Collection("window")]
+public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("velmo-close-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowTheory]
+    [InlineData(WindowEnd.Close, 0)]
+    [InlineData(WindowEnd.Destroy, 0)]
+    [InlineData(WindowEnd.KillClient, 1)]
+    public void Ending_the_window_saves_the_settings_changed_just_before(WindowEnd how, int exitCode)
+    {
+        Assert.NotNull(fixture); // its display is up
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmo.dll"), "--data-dir", _data, "--quit-after", "60", "--screen", "270x480" })
+            start.ArgumentList.Add(arg);
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            string? line;
+            while ((line = game.StandardOutput.ReadLine()) is not null && line != "goto setup Settings") { }
+            Assert.Equal("goto setup Settings", line);
+            var clock = Stopwatch.StartNew();
+            while (!X11Close.Request(game.Id, how) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+            _ = game.StandardOutput.ReadToEndAsync();
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end with its window");
+            Assert.True(game.ExitCode == exitCode, $"exit {game.ExitCode}: {errors.Result}");
+            using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
+            Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+}
