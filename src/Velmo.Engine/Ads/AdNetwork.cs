@@ -13,7 +13,7 @@ public static class AdNetwork
 
     private static AdNetworkState State => World.Current?.Ads ?? Unowned;
 
-    /// <summary>How loads are answered; taken from the environment when a world starts, and changeable by tests.</summary>
+    /// <summary>How loads are answered; taken from the environment once per world, and changeable by tests.</summary>
     public static AdTestSettings Settings
     {
         get => State.Settings;
