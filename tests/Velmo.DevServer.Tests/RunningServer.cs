@@ -16,13 +16,21 @@ internal sealed class RunningServer : IAsyncDisposable
 
     public HttpClient Client { get; }
 
-    public static RunningServer Start(Switches? switches = null) =>
-        new(new DevHttpServer(0, switches ?? new Switches(), TextWriter.Null, drawAhead: false));
+    /// <param name="raw">The raw-socket mode instead of Kestrel.</param>
+    public static RunningServer Start(Switches? switches = null, bool raw = false) =>
+        new(new DevHttpServer(0, switches ?? new Switches(), TextWriter.Null, drawAhead: false, rawSockets: raw));
 
     public async Task<(HttpStatusCode Status, string Body)> Get(string pathAndQuery)
     {
+        var (status, _, body) = await GetTyped(pathAndQuery);
+        return (status, body);
+    }
+
+    /// <summary>The answer with its media type.</summary>
+    public async Task<(HttpStatusCode Status, string? MediaType, string Body)> GetTyped(string pathAndQuery)
+    {
         using var response = await Client.GetAsync(Server.BaseUrl + pathAndQuery);
-        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+        return (response.StatusCode, response.Content.Headers.ContentType?.MediaType, await response.Content.ReadAsStringAsync());
     }
 
     public async ValueTask DisposeAsync()

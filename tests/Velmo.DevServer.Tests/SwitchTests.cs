@@ -18,12 +18,14 @@ public sealed class SwitchTests
         Assert.Equal("1", (await running.Get("/apps/g.php")).Body);
     }
 
-    [Fact]
-    public async Task Failing_one_app_drops_only_its_requests()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Failing_one_app_drops_only_its_requests(bool raw)
     {
         var switches = new Switches();
         switches.SetFail("promo:star-salon");
-        await using var running = RunningServer.Start(switches);
+        await using var running = RunningServer.Start(switches, raw);
 
         await Assert.ThrowsAsync<HttpRequestException>(() => running.Get("/apps/ap-v1.php?v=2&id=star-salon&sz=small"));
         Assert.Equal(HttpStatusCode.OK, (await running.Get("/apps/ap-v1.php?v=2&id=pastel-pets&sz=small")).Status);
@@ -31,11 +33,12 @@ public sealed class SwitchTests
     }
 
     [Theory]
-    [InlineData("config", DevHttpServer.ConfigPath)]
-    [InlineData("promo", "/apps/ap-v1.php?v=2&id=pastel-pets&sz=small")]
-    public async Task Garbage_is_a_200_answer_that_is_no_json(string target, string path)
+    [InlineData("config", DevHttpServer.ConfigPath, false)]
+    [InlineData("promo", "/apps/ap-v1.php?v=2&id=pastel-pets&sz=small", false)]
+    [InlineData("promo", "/apps/ap-v1.php?v=2&id=pastel-pets&sz=small", true)]
+    public async Task Garbage_is_a_200_answer_that_is_no_json(string target, string path, bool raw)
     {
-        await using var running = RunningServer.Start();
+        await using var running = RunningServer.Start(raw: raw);
         await running.Get("/dev/set?garbage=" + target);
 
         var (status, body) = await running.Get(path);
@@ -72,5 +75,7 @@ public sealed class SwitchTests
         Assert.Equal(30, options.Switches.AdPopupSeconds);
         Assert.Throws<ArgumentException>(() => Options.Parse(["--port", "0"]));
         Assert.Throws<ArgumentException>(() => Options.Parse(["--bogus"]));
+        Assert.True(Options.Parse(["--raw"]).RawSockets);
+        Assert.False(options.RawSockets);
     }
 }

@@ -15,8 +15,12 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
 
     private World World => Host.World!;
 
-    /// <summary>Frames of the manual clock, with real time between them for the files read off the main thread.</summary>
-    private bool RunUntil(Func<bool> condition, double realSeconds = 15)
+    /// <summary>
+    /// Frames of the manual clock, with real time between them for the files read off the main thread. The real-time
+    /// limit only stops a hung game: the conditions count frames, and on a busy machine (the other test processes
+    /// draw too) 15 s were not always enough for the item bar's glide.
+    /// </summary>
+    private bool RunUntil(Func<bool> condition, double realSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!condition())

@@ -5,9 +5,13 @@ Options options;
 try { options = Options.Parse(args); }
 catch (ArgumentException e)
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(Options.Usage);
+    Console.Error.WriteLine($"Velmo.DevServer: {e.Message} (--help lists the options)");
     return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
 }
 
 var stop = new TaskCompletionSource();
@@ -15,14 +19,15 @@ Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
 AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
 
 DevHttpServer server;
-try { server = new DevHttpServer(options.Port, options.Switches, Console.Out); }
-catch (System.Net.Sockets.SocketException e)
+try { server = new DevHttpServer(options.Port, options.Switches, Console.Out, rawSockets: options.RawSockets); }
+catch (IOException e)
 {
     Console.Error.WriteLine($"cannot listen on 127.0.0.1:{options.Port}: {e.Message}");
     return 1;
 }
 await using var running = server;
-Console.WriteLine($"Velmo development server on {server.BaseUrl} ({options.Switches.Describe()}); Ctrl+C stops it");
+var mode = options.RawSockets ? "raw sockets, " : "";
+Console.WriteLine($"Velmo development server on {server.BaseUrl} ({mode}{options.Switches.Describe()}); Ctrl+C stops it");
 Console.WriteLine($"remote configuration: {server.BaseUrl}{DevHttpServer.ConfigPath}");
 await stop.Task;
 return 0;

@@ -8,59 +8,49 @@ namespace Velmo.Engine;
 /// </summary>
 public static class AdNetwork
 {
-    private const int FillSeed = 8101;
+    /// <summary>The network of no world: what is asked before a world exists goes here.</summary>
+    private static readonly AdNetworkState Unowned = new();
 
-    private static readonly object Gate = new();
-    private static readonly List<AdLoadRecord> RequestLog = new();
-    private static Random _fill = new(FillSeed);
-    private static AdNetworkSetup _setup = AdNetworkSetup.Default;
+    private static AdNetworkState State => World.Current?.Ads ?? Unowned;
 
-    /// <summary>How loads are answered; taken from the environment when a world starts, and changeable by tests.</summary>
-    public static AdTestSettings Settings { get; set; } = new();
+    /// <summary>How loads are answered; taken from the environment once per world, and changeable by tests.</summary>
+    public static AdTestSettings Settings
+    {
+        get => State.Settings;
+        set => State.Settings = value;
+    }
 
     /// <summary>Test devices and the child-directed mark of every request; set before <see cref="Start"/>.</summary>
     public static AdNetworkSetup Setup
     {
-        get => _setup;
-        set => _setup = value ?? throw new ArgumentNullException(nameof(value));
+        get => State.Setup;
+        set => State.Setup = value;
     }
 
     /// <summary>The network has started; loads before that fail.</summary>
-    public static bool IsStarted { get; private set; }
+    public static bool IsStarted => State.IsStarted;
 
     /// <summary>On iOS, when set, a full-screen ad pauses the game (its scaled time) while it is shown.</summary>
-    public static bool PausesGameDuringFullScreenAds { get; set; }
+    public static bool PausesGameDuringFullScreenAds
+    {
+        get => State.PausesGameDuringFullScreenAds;
+        set => State.PausesGameDuringFullScreenAds = value;
+    }
 
     /// <summary>Every load asked for in this world, oldest first.</summary>
-    public static IReadOnlyList<AdLoadRecord> Requests
-    {
-        get { lock (Gate) return RequestLog.ToArray(); }
-    }
+    public static IReadOnlyList<AdLoadRecord> Requests => State.Requests;
 
     /// <summary>Starts the network; <paramref name="onReady"/> runs on the main thread once it is ready.</summary>
     public static void Start(Action onReady)
     {
         ArgumentNullException.ThrowIfNull(onReady);
         Log.Info($"ad network: test mode ({Settings}); test devices: {string.Join(", ", Setup.TestDevices)}");
+        var state = State;
         Schedule(() =>
         {
-            IsStarted = true;
+            state.IsStarted = true;
             onReady();
         });
-    }
-
-    /// <summary>A new world starts with a network that knows nothing yet, configured from the environment again.</summary>
-    internal static void Reset()
-    {
-        lock (Gate)
-        {
-            RequestLog.Clear();
-            _fill = new Random(FillSeed);
-        }
-        Settings = AdTestSettings.FromEnvironment(Environment.GetEnvironmentVariable);
-        Setup = AdNetworkSetup.Default;
-        IsStarted = false;
-        PausesGameDuringFullScreenAds = false;
     }
 
     /// <summary>Runs <paramref name="answer"/> on the main thread once the configured latency has passed.</summary>
@@ -69,7 +59,7 @@ public static class AdNetwork
 
     internal static void Record(AdFormat format, string adUnitId, AdLoadRequest request)
     {
-        lock (Gate) RequestLog.Add(new AdLoadRecord(format, adUnitId, request));
+        State.Record(new AdLoadRecord(format, adUnitId, request));
         Log.Info($"ad network: {format.ToString().ToLowerInvariant()} request for {adUnitId}: {request}");
     }
 
@@ -79,8 +69,6 @@ public static class AdNetwork
         if (!IsStarted) return new AdFailure(AdFailure.Internal, "The ad network has not started.");
         if (string.IsNullOrWhiteSpace(adUnitId)) return new AdFailure(AdFailure.BadRequest, "Invalid request: no ad unit id.");
         if (Settings.FailureCode is { } code) return AdFailure.OfCode(code);
-        double draw;
-        lock (Gate) draw = _fill.NextDouble();
-        return draw < Settings.FillRate ? null : AdFailure.OfCode(AdFailure.NoFill);
+        return State.NextFillDraw() < Settings.FillRate ? null : AdFailure.OfCode(AdFailure.NoFill);
     }
 }

@@ -5,7 +5,8 @@ namespace Velmo.Engine;
 /// <summary>
 /// How the test-mode network answers loads: the share of requests it fills, the time an answer takes, and an
 /// error code that makes every load fail. Read from VELMO_AD_FILL (0 to 1, default 1), VELMO_AD_LATENCY_MS
-/// (default 200) and VELMO_AD_FAIL (an error code, default none) when a world starts; tests set them directly.
+/// (default 200) and VELMO_AD_FAIL (an error code, default none) once per world, when its ad network is first
+/// used; tests set them directly.
 /// </summary>
 public sealed class AdTestSettings
 {

@@ -1,27 +1,19 @@
-using System.Collections.Concurrent;
-
 namespace Velmo.Engine;
 
 /// <summary>
-/// Hand-off point for work finished on other threads (file reads, HTTP answers, timers):
-/// everything posted here runs on the main thread at the start of the next frame.
+/// Hand-off point for work finished on other threads (file reads, HTTP answers, timers): everything posted here
+/// runs on the main thread at the start of the current world's next frame. A thread started from a world's flow
+/// of work (a task, a timer) posts to that world, since <see cref="World.Current"/> flows with it.
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Pending = new();
+    /// <summary>Where work goes while no world exists yet; the first frames of no world run it.</summary>
+    private static readonly PostedWork Unowned = new();
 
-    public static void Post(Action action) => Pending.Enqueue(action);
+    private static PostedWork Queue => World.Current?.Posted ?? Unowned;
 
-    /// <summary>Runs everything posted so far; an exception is logged and the rest still runs.</summary>
-    internal static void Pump()
-    {
-        var count = Pending.Count;
-        while (count-- > 0 && Pending.TryDequeue(out var action))
-        {
-            try { action(); }
-            catch (Exception e) { Log.Exception(e, "main-thread callback"); }
-        }
-    }
+    public static void Post(Action action) => Queue.Post(action);
 
-    internal static void Clear() => Pending.Clear();
+    /// <summary>Runs everything posted to the current world so far; an exception is logged and the rest still runs.</summary>
+    internal static void Pump() => Queue.Pump();
 }

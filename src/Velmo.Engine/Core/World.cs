@@ -1,8 +1,10 @@
 namespace Velmo.Engine;
 
 /// <summary>
-/// The running game: the loaded roots, clocks, input, screen and the frame loop. One world is current at
-/// a time; hosts (window, headless) create it and drive <see cref="Frame"/>.
+/// The running game: the loaded roots, clocks, input, screen, the frame loop and the services that belong to
+/// it (work posted from other threads, HTTP, the ad network). Hosts (window, headless) create it and drive
+/// <see cref="Frame"/>. Which world is current follows the flow of work that made it current (a thread and the
+/// tasks it starts), so worlds on separate threads, such as tests running side by side, each see their own.
 /// </summary>
 public sealed class World
 {
@@ -18,7 +20,11 @@ public sealed class World
         Scenes = new SceneManager(this);
     }
 
-    public static World? Current { get; private set; }
+    private static readonly AsyncLocal<World?> FlowCurrent = new();
+    private static World? _lastCurrent;
+
+    /// <summary>The world this flow of work made current, else the one made current last in the process.</summary>
+    public static World? Current => FlowCurrent.Value ?? _lastCurrent;
 
     public FrameTime Time { get; }
     public InputState Input { get; } = new();
@@ -33,20 +39,27 @@ public sealed class World
     internal RoutineScheduler Routines { get; }
     internal RepeatingCalls Invokes { get; }
 
+    /// <summary>Work from other threads waiting for this world's next frame.</summary>
+    internal PostedWork Posted { get; } = new();
+
+    /// <summary>This world's test-mode ad network: its settings, setup and the loads it was asked for.</summary>
+    internal AdNetworkState Ads { get; } = new();
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Engine-owned assets that are not scene objects (textures, sprites) are destroyed through this.</summary>
     public Action<EngineObject>? AssetDestroyer { get; set; }
 
-    /// <summary>Makes this world the one the static facades (Time, Input, Screen, Scenes) speak of.</summary>
+    /// <summary>Makes this world the one the static facades (Time, Input, Screen, Scenes, MainThread, AdNetwork) speak of.</summary>
     public void MakeCurrent()
     {
-        if (Current == this) return;
-        MainThread.Clear();
+        if (FlowCurrent.Value == this && _lastCurrent == this) return;
+        var changed = Current != this;
+        FlowCurrent.Value = this;
+        _lastCurrent = this;
+        if (!changed) return;
         Application.Reset();
         RemoteConfig.Reset();
-        AdNetwork.Reset();
-        Current = this;
     }
 
     /// <summary>One frame, in the engine's fixed order.</summary>
@@ -54,7 +67,7 @@ public sealed class World
     {
         Time.Advance();
         Input.BeginFrame();
-        MainThread.Pump();
+        Posted.Pump();
         Systems.Run(FramePhase.Input, this);
         RunStarts();
         RunUpdates(late: false);

@@ -11,7 +11,7 @@ public sealed class BannerTests
     [InlineData(600, 1000, 90)]
     [InlineData(700, 400, 60)]
     [InlineData(300, 300, 50)]
-    public void The_adaptive_height_grows_with_the_width_within_50_to_90_dp_and_15_percent_of_the_screen(float widthDp, float heightDp, int expected) =>
+    public void The_portrait_height_grows_with_the_width_within_50_to_90_dp_and_15_percent_of_the_screen(float widthDp, float heightDp, int expected) =>
         Assert.Equal(expected, BannerSize.PortraitHeight(widthDp, heightDp));
 
     [Theory]

@@ -9,7 +9,10 @@ namespace Velmo.Tests.Reliability;
 public abstract record Reply
 {
     /// <summary>A whole answer.</summary>
-    public sealed record Answer(string Body, int Status = 200) : Reply;
+    public sealed record Answer(string Body, int Status = 200, string Reason = "X") : Reply;
+
+    /// <summary>The request is read and the connection closed without a byte of answer: a transport failure.</summary>
+    public sealed record Dropped : Reply;
 
     /// <summary>The head and half the body, then a TCP reset.</summary>
     public sealed record ResetMidBody(string Body) : Reply;
@@ -28,8 +31,10 @@ public abstract record Reply
 }
 
 /// <summary>
-/// A misbehaving stand-in for the maker's servers on 127.0.0.1 (free port): each request path gets the
-/// <see cref="Reply"/> the test's route gives it. Connections it holds are let go when it is disposed.
+/// The loopback server of the game's tests, standing in for the maker's servers on 127.0.0.1 (free port): each
+/// request path gets the <see cref="Reply"/> the test's route gives it, a whole answer or one of the ways a
+/// server fails. Connections it holds are let go when it is disposed. <see cref="Promotion.FakeMakerServer"/>
+/// and <see cref="Core.LoopbackHttp"/> are narrower views of it.
 /// </summary>
 internal sealed class FaultServer : IDisposable
 {
@@ -113,7 +118,7 @@ internal sealed class FaultServer : IDisposable
         {
             case Reply.Answer answer:
                 var body = Encoding.UTF8.GetBytes(answer.Body);
-                await stream.WriteAsync(Head(answer.Status, body.Length), token);
+                await stream.WriteAsync(Head(answer.Status, body.Length, answer.Reason), token);
                 await stream.WriteAsync(body, token);
                 client.Client.Shutdown(SocketShutdown.Send);
                 break;
@@ -121,6 +126,9 @@ internal sealed class FaultServer : IDisposable
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(
                     $"HTTP/1.1 {redirect.Status} Moved\r\nLocation: {redirect.Location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), token);
                 client.Client.Shutdown(SocketShutdown.Send);
+                break;
+            case Reply.Dropped:
+                client.Client.LingerState = new LingerOption(true, 0);
                 break;
             case Reply.ResetMidBody reset:
                 var whole = Encoding.UTF8.GetBytes(reset.Body);
@@ -152,8 +160,8 @@ internal sealed class FaultServer : IDisposable
         }
     }
 
-    private static byte[] Head(int status, long length) =>
-        Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Type: application/json\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n");
+    private static byte[] Head(int status, long length, string reason = "X") =>
+        Encoding.ASCII.GetBytes($"HTTP/1.1 {status} {reason}\r\nContent-Type: application/json\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n");
 
     private async Task<string> ReadPath(NetworkStream stream)
     {

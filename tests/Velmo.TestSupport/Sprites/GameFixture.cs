@@ -14,15 +14,13 @@ public sealed class GameFixture : IDisposable
     /// <param name="packagedAssets">Use the game's own packaged assets instead of an empty temporary folder.</param>
     public GameFixture(bool packagedAssets = false)
     {
-        GameStatics.Reset();
         _ownsAssets = !packagedAssets;
         Assets = packagedAssets
             ? Path.Combine(AppContext.BaseDirectory, "Assets")
             : Path.Combine(Path.GetTempPath(), "velmo-doll-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Assets, "raw"));
-        Application.AssetsDirectory = Assets;
-        Resources.ClearCache();
-        Host = new HeadlessHost();
+        _game = new Fixtures.GameFixture(assetsDirectory: Assets);
+        Host = _game.Host;
         Linker._cacheTextures.Clear();
         Linker._texturesUse.Clear();
         Linker._pending.Clear();
@@ -38,6 +36,9 @@ public sealed class GameFixture : IDisposable
     }
 
     private readonly bool _ownsAssets;
+
+    /// <summary>The game harness underneath: the game's statics, settings, audio, data folder and world.</summary>
+    private readonly Fixtures.GameFixture _game;
 
     public HeadlessHost Host { get; }
     public string Assets { get; }
@@ -101,6 +102,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Record;
+        _game.Dispose();
         if (!_ownsAssets) return;
         try { Directory.Delete(Assets, true); }
         catch (IOException) { /* a reader still closing its file: the temp folder is cleaned later */ }

@@ -12,13 +12,15 @@ public sealed class SnapshotStage : IDisposable
 {
     public SnapshotStage(bool withRenderer = true)
     {
-        GameStatics.Reset();
         Data = Directory.CreateTempSubdirectory("velmo-snap-").FullName;
-        Application.DataDirectory = Data;
-        Host = new HeadlessHost();
+        _game = new GameFixture(dataDirectory: Data);
+        Host = _game.Host;
         Snapshots.Renderer = withRenderer ? Renderer : null;
         Log.LineWritten += Record;
     }
+
+    /// <summary>The game harness underneath: the game's statics, settings, audio and world.</summary>
+    private readonly GameFixture _game;
 
     public HeadlessHost Host { get; }
     public string Data { get; }
@@ -64,6 +66,7 @@ public sealed class SnapshotStage : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Record;
+        _game.Dispose();
         Snapshots.Renderer = null;
         try { Directory.Delete(Data, recursive: true); }
         catch (IOException) { /* the OS cleans the temp folder later */ }
