@@ -1,0 +1,36 @@
+using System.Collections;
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>A short note at the bottom of the screen ("prefabs/screens/toast") that goes by itself after a moment.</summary>
+public sealed class Toast : Component
+{
+    public const float seconds = 2.5f;
+
+    /// <summary>Shows <paramref name="text"/> over the current screen's interface.</summary>
+    public static SceneObject? show(string text)
+    {
+        if (Nav.current_scene is not { } screen) return null;
+        var parent = screen.SceneObject.FindChild("safe_area") ?? screen.SceneObject;
+        var toast = Util.instanciatePrefabFromFileName("prefabs/screens/toast");
+        toast.SetParent(parent);
+        if (toast.RectTransform is { } rect)
+        {
+            rect.LocalScale = Vector3.One;
+            rect.LocalPosition = Vector3.Zero;
+        }
+        if (toast.FindChild("text")?.GetComponent<Text>() is { } label) label.Value = text;
+        toast.SetActive(true);
+        return toast;
+    }
+
+    protected override void Start() => StartRoutine(goAway());
+
+    private IEnumerator goAway()
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        SceneObject.Destroy(SceneObject);
+    }
+}
