@@ -23,9 +23,11 @@ public static class StagePicture
     {
         var root = screen.SceneObject;
         var rect = root.RectTransform?.Rect ?? throw new InvalidOperationException(root.Path + " is not a canvas");
+        // The interface is faded out for the picture rather than switched off, so that nothing in it stops.
         var ui = root.FindChild(interface_root);
-        var wasShown = ui?.ActiveSelf ?? false;
-        ui?.SetActive(false);
+        var fade = ui is null ? null : ui.GetComponent<CanvasGroup>() ?? ui.AddComponent<CanvasGroup>();
+        var alpha = fade?.Alpha ?? 1;
+        if (fade is not null) fade.Alpha = 0;
         try
         {
             return Snapshots.Render(root, new SnapshotSettings
@@ -40,7 +42,7 @@ public static class StagePicture
         }
         finally
         {
-            if (wasShown) ui!.SetActive(true);
+            if (fade is not null) fade.Alpha = alpha;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -14,13 +13,9 @@ public sealed class Toast : Component
     {
         if (Nav.current_scene is not { } screen) return null;
         var parent = screen.SceneObject.FindChild("safe_area") ?? screen.SceneObject;
-        var toast = Util.instanciatePrefabFromFileName("prefabs/screens/toast");
-        toast.SetParent(parent);
-        if (toast.RectTransform is { } rect)
-        {
-            rect.LocalScale = Vector3.One;
-            rect.LocalPosition = Vector3.Zero;
-        }
+        // A new note replaces the one still showing.
+        foreach (var old in SceneObject.FindObjectsOfType<Toast>()) SceneObject.Destroy(old.SceneObject);
+        var toast = Util.loadPrefabFromFile("prefabs/screens/toast").Instantiate(parent);
         if (toast.FindChild("text")?.GetComponent<Text>() is { } label) label.Value = text;
         toast.SetActive(true);
         return toast;
