@@ -120,12 +120,12 @@ public class Sc_album : NScene
         if (entry is null) return null;
         try
         {
-            return LookButtons.savePicture(File.ReadAllBytes(AlbumFile.picturePath(entry)));
+            return LookButtons.savePicture(File.ReadAllBytes(AlbumFile.picturePath(entry)), viewer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("album: picture not saved (" + e.Message + ")");
-            Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("photo_failed")));
+            Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("photo_failed")), viewer);
             return null;
         }
     }

@@ -8,11 +8,11 @@ public sealed class Toast : Component
 {
     public const float seconds = 2.5f;
 
-    /// <summary>Shows <paramref name="text"/> over the current screen's interface.</summary>
-    public static SceneObject? show(string text)
+    /// <summary>Shows <paramref name="text"/> over the current screen's interface, or inside <paramref name="over"/> (a panel on top).</summary>
+    public static SceneObject? show(string text, SceneObject? over = null)
     {
         if (Nav.current_scene is not { } screen) return null;
-        var parent = screen.SceneObject.FindChild("safe_area") ?? screen.SceneObject;
+        var parent = over ?? screen.SceneObject.FindChild("safe_area") ?? screen.SceneObject;
         // A new note replaces the one still showing.
         foreach (var old in SceneObject.FindObjectsOfType<Toast>()) SceneObject.Destroy(old.SceneObject);
         var toast = Util.loadPrefabFromFile("prefabs/screens/toast").Instantiate(parent);

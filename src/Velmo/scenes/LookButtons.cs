@@ -52,12 +52,12 @@ public static class LookButtons
         }
     }
 
-    /// <summary>Writes a PNG as a photo and names the file in a note.</summary>
-    public static string savePicture(byte[] picture)
+    /// <summary>Writes a PNG as a photo and names the file in a note (shown inside <paramref name="over"/> when given).</summary>
+    public static string savePicture(byte[] picture, SceneObject? over = null)
     {
         var file = PhotoFile.save(picture);
         Log.Info("photo saved to " + file);
-        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved")).Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal));
+        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved")).Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal), over);
         return file;
     }
 }
