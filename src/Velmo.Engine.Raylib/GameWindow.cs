@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmo.Engine.Raylib;
 
 /// <summary>What the game window is asked to do (from the command line).</summary>
@@ -21,6 +19,12 @@ public sealed record GameWindowOptions
     public int? LowMemoryAtMb { get; init; }
 
     public string Title { get; init; } = "Velmo";
+
+    /// <summary>Where the window's size and position are remembered between runs; none: not remembered.</summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>The size was asked for (on the command line): it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
 }
 
 /// <summary>
@@ -33,25 +37,34 @@ public static class GameWindow
     /// <summary>Seconds without a pending scene load before the first scenes count as settled.</summary>
     public const double SettleSeconds = 2;
 
+    /// <summary>Frames a second at most.</summary>
+    public const int FrameRate = 60;
+
     public static int Run(GameWindowOptions options, Action<World> startGame)
     {
-        using var host = WindowHost.Open(options.Width, options.Height, title: options.Title);
-        RL.SetTargetFPS(60);
+        var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
+        var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
+        // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
+        using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
+        if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
+        var placement = new PlacementWatch(options.PlacementFile);
         var clock = new RealClock();
         var world = host.CreateWorld(clock, options.Dpi);
         var input = new InputPump();
+        var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
         var lastLoad = 0.0;
         world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
         startGame(world);
         var screenshotDue = options.Screenshot is not null;
+        input.Look(world.Input, world.Screen.Height);
 
         while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
         {
-            input.Pump(world.Input, world.Screen.Height);
             focus.Check(world);
             if (input.Pressed.Contains(Key.F9) || memory.Crossed()) world.BroadcastLowMemory();
+            if (input.Pressed.Contains(Key.F11)) WindowPlacing.ToggleFullscreen();
             host.RenderFrame();
 
             if (input.Pressed.Contains(Key.F12)) SaveNumberedScreenshot(host);
@@ -61,7 +74,18 @@ public static class GameWindow
                 host.SaveScreenshot(options.Screenshot!);
                 Log.Info($"screenshot saved to {options.Screenshot}");
             }
+            placement.Check();
+
+            // The swap polled the window once; until the next frame it is polled again every millisecond or so.
+            input.StartFrame();
+            input.Look(world.Input, world.Screen.Height);
+            pacer.WaitForNextFrame(() =>
+            {
+                RL.PollInputEvents();
+                input.Look(world.Input, world.Screen.Height);
+            });
         }
+        placement.SaveIfChanged();
         return 0;
     }
 
@@ -86,23 +110,6 @@ public static class GameWindow
             if (!_everFocused || now == _focused) return;
             _focused = now;
             world.BroadcastFocus(now);
-        }
-    }
-
-    /// <summary>The process's working set against the low-memory mark: true once each time it goes above.</summary>
-    private sealed class MemoryWatch(int? limitMb)
-    {
-        private readonly Stopwatch _sinceCheck = Stopwatch.StartNew();
-        private bool _above;
-
-        public bool Crossed()
-        {
-            if (limitMb is not { } limit || _sinceCheck.ElapsedMilliseconds < 500) return false;
-            _sinceCheck.Restart();
-            var above = Environment.WorkingSet > (long)limit * 1024 * 1024;
-            var crossed = above && !_above;
-            _above = above;
-            return crossed;
         }
     }
 }

@@ -3,52 +3,59 @@ using Raylib_cs;
 
 namespace Velmo.Engine.Raylib;
 
-/// <summary>Feeds the window's keyboard and mouse into the world's input before each frame (mouse y flipped: engine y is up).</summary>
+/// <summary>
+/// Feeds the window's keyboard and mouse into the world's input (mouse y flipped: engine y is up). The game
+/// loop calls <see cref="Look"/> after every poll of the window, also while it waits for the next frame, so
+/// quick clicks and key taps between two frames reach the game; keys come from the window's key queue.
+/// </summary>
 internal sealed class InputPump
 {
-    private static readonly (KeyboardKey raylib, Key engine)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeys();
+    private static readonly Dictionary<Key, KeyboardKey[]> WindowKeys = Keys.GroupBy(p => p.Value).ToDictionary(g => g.Key, g => g.Select(p => p.Key).ToArray());
 
-    private Vector2 _lastPointer = new(float.NaN);
+    private readonly PolledInput _polled = new();
+    private readonly List<Key> _queued = new();
 
-    /// <summary>Keys that went down this frame, for the host's own shortcuts.</summary>
-    public List<Key> Pressed { get; } = new();
+    /// <summary>Keys that went down since the frame began, for the host's own shortcuts.</summary>
+    public IReadOnlyList<Key> Pressed => _polled.Pressed;
 
-    public void Pump(InputState input, int screenHeight)
+    /// <summary>A frame begins: <see cref="Pressed"/> starts empty.</summary>
+    public void StartFrame() => _polled.StartFrame();
+
+    /// <summary>What the last poll of the window saw.</summary>
+    public void Look(InputState input, int screenHeight)
     {
-        Pressed.Clear();
-        foreach (var (raylib, engine) in Keys)
-        {
-            if (RL.IsKeyPressed(raylib))
-            {
-                input.KeyDown(engine);
-                Pressed.Add(engine);
-            }
-            if (RL.IsKeyReleased(raylib)) input.KeyUp(engine);
-        }
+        _queued.Clear();
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+            if (Keys.TryGetValue((KeyboardKey)code, out var key)) _queued.Add(key);
+        if (RL.IsMouseButtonPressed(MouseButton.Side)) _queued.Add(Key.BackButton);
+        _polled.LookAtKeys(input, _queued, IsDown);
 
         var mouse = RL.GetMousePosition();
-        var position = new Vector2(mouse.X, screenHeight - mouse.Y);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(position);
-        else if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(position);
-        else if (position != _lastPointer) input.MovePointer(position);
-        _lastPointer = position;
+        _polled.LookAtPointer(input, RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
 
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
     }
 
-    private static (KeyboardKey, Key)[] BuildKeys()
+    private static bool IsDown(Key key) =>
+        key == Key.BackButton ? RL.IsMouseButtonDown(MouseButton.Side) : WindowKeys[key].Any(k => RL.IsKeyDown(k));
+
+    private static Dictionary<KeyboardKey, Key> BuildKeys()
     {
-        var keys = new List<(KeyboardKey, Key)>
+        var keys = new Dictionary<KeyboardKey, Key>
         {
-            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-            (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
-            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter,
+            [KeyboardKey.KpEnter] = Key.Enter, [KeyboardKey.Backspace] = Key.Backspace, [KeyboardKey.Tab] = Key.Tab,
+            [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+            [KeyboardKey.LeftShift] = Key.Shift, [KeyboardKey.RightShift] = Key.Shift,
+            [KeyboardKey.LeftControl] = Key.Control, [KeyboardKey.RightControl] = Key.Control,
+            [KeyboardKey.LeftAlt] = Key.Alt, [KeyboardKey.RightAlt] = Key.Alt,
         };
-        for (var i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
-        for (var i = 0; i < 10; i++) keys.Add((KeyboardKey.Zero + i, Key.D0 + i));
-        for (var i = 0; i < 12; i++) keys.Add((KeyboardKey.F1 + i, Key.F1 + i));
-        keys.AddRange([(KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control)]);
-        return keys.ToArray();
+        for (var i = 0; i < 26; i++) keys[KeyboardKey.A + i] = Key.A + i;
+        for (var i = 0; i < 10; i++) keys[KeyboardKey.Zero + i] = Key.D0 + i;
+        for (var i = 0; i < 12; i++) keys[KeyboardKey.F1 + i] = Key.F1 + i;
+        return keys;
     }
 }

@@ -5,6 +5,10 @@ namespace Velmo;
 /// <summary>What the game was started with (see README: command-line options).</summary>
 public sealed class CommandLine
 {
+    /// <summary>Screen densities outside this range make no usable layout.</summary>
+    public const float MinDpi = 50, MaxDpi = 2000;
+
+    public bool Help { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -18,7 +22,13 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public int? LowMemoryAtMb { get; private set; }
 
-    /// <summary>Parses the arguments; an unknown option or a bad value is an error with a message for the player.</summary>
+    /// <summary>--screen was given: its size wins over the window's remembered one.</summary>
+    public bool ScreenGiven { get; private set; }
+
+    /// <summary>
+    /// Parses the arguments; an unknown option, a bad value or a combination the game cannot honour is an
+    /// <see cref="ArgumentException"/> whose message is one line for the player.
+    /// </summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLine();
@@ -28,9 +38,10 @@ public sealed class CommandLine
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value");
             switch (name)
             {
-                case "--data-dir": o.DataDir = Value(); break;
-                case "--screen": (o.Width, o.Height) = ParseSize(Value()); break;
-                case "--dpi": o.Dpi = ParsePositive(name, Value()); break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir": o.DataDir = ParseFolder(Value()); break;
+                case "--screen": (o.Width, o.Height) = ParseSize(Value()); o.ScreenGiven = true; break;
+                case "--dpi": o.Dpi = ParseDpi(Value()); break;
                 case "--platform":
                     o.Platform = Value() switch
                     {
@@ -49,8 +60,13 @@ public sealed class CommandLine
                 default: throw new ArgumentException($"unknown option {name}");
             }
         }
+        if (o.Headless && o.Screenshot is not null)
+            throw new ArgumentException("--screenshot needs a window and cannot be honoured with --headless");
         return o;
     }
+
+    private static string ParseFolder(string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new ArgumentException("--data-dir needs a folder, not an empty text") : text;
 
     private static (int, int) ParseSize(string text)
     {
@@ -59,6 +75,11 @@ public sealed class CommandLine
             return (w, h);
         throw new ArgumentException($"--screen takes WIDTHxHEIGHT (100 to 8192 each), not {text}");
     }
+
+    private static float ParseDpi(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= MinDpi && v <= MaxDpi
+            ? v
+            : throw new ArgumentException($"--dpi takes a number from {MinDpi} to {MaxDpi}, not {text}");
 
     private static float ParsePositive(string name, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)
@@ -71,7 +92,23 @@ public sealed class CommandLine
             : throw new ArgumentException($"--server takes an http or https URL, not {text}");
 
     public const string Usage =
-        "usage: Velmo [--data-dir DIR] [--screen WxH] [--dpi N] [--platform android|ios] [--lang NAME]\n" +
-        "             [--server URL] [--headless] [--quit-after SECONDS] [--screenshot PATH] [--scene NAME]\n" +
-        "             [--low-memory-at MB]";
+        """
+        usage: Velmo [options]
+
+          --data-dir DIR        settings, log and screenshots (default: the user's data folder + Velmo)
+          --screen WxH          window size in pixels, 100 to 8192 each (default 540x960)
+          --dpi N               screen density, 50 to 2000 (default: as a 1080-wide phone at 480 dpi)
+          --platform android|ios  the platform to behave as (default ios)
+          --lang NAME           system language by English name (English, Spanish, ...; default from the OS)
+          --server URL          base URL of the maker's servers (default http://127.0.0.1:8787)
+          --headless            run the game loop without a window
+          --quit-after SECONDS  quit after that many seconds
+          --screenshot PATH     write a PNG of the window once the first screen has settled (not headless)
+          --scene NAME          open this scene after start-up instead of the menu
+          --low-memory-at MB    raise the low-memory signal above this many megabytes
+          -h, --help            print this help and exit
+
+        exit codes: 0 done, 1 the game could not run (no display, no scene to show, data folder in use),
+                    2 a bad command line or an unusable --data-dir
+        """;
 }

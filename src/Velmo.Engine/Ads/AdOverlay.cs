@@ -11,8 +11,8 @@ internal sealed class AdOverlay : Component
 
     /// <summary>The banner's frame and size; none for a full-screen creative.</summary>
     public RectTransform? BannerFrame;
-    public AdSize BannerSize;
-    public AdPosition BannerPosition;
+    public BannerSize BannerSize;
+    public BannerEdge BannerEdge;
 
     protected override void LateUpdate() => Layout();
 
@@ -20,7 +20,7 @@ internal sealed class AdOverlay : Component
     {
         var screen = SceneObject.World?.Screen ?? World.Current?.Screen;
         if (screen is null) return;
-        var dp = AdSize.PixelsPerDp(screen);
+        var dp = BannerSize.PixelsPerDp(screen);
         Canvas.ScaleFactor = dp;
         Canvas.FitToScreen();
 
@@ -30,10 +30,10 @@ internal sealed class AdOverlay : Component
         Safe.SizeDelta = new(safe.Width / dp, safe.Height / dp);
 
         if (BannerFrame is not { } frame) return;
-        var edge = BannerPosition == AdPosition.Top ? 1f : 0f;
+        var edge = BannerEdge == BannerEdge.Top ? 1f : 0f;
         frame.AnchorMin = frame.AnchorMax = frame.Pivot = new(0.5f, edge);
         frame.AnchoredPosition = default;
-        var width = BannerSize.IsFullWidth ? safe.Width / dp : BannerSize.Width;
+        var width = BannerSize.IsScreenWide ? safe.Width / dp : BannerSize.Width;
         frame.SizeDelta = new(width, BannerSize.Height);
     }
 }

@@ -13,17 +13,17 @@ internal static class TestAdCreatives
     public const string InterstitialName = "ad_interstitial";
     public const string CloseButtonName = "ad_close";
 
-    private static readonly Color Ink = Hex("#202124");
-    private static readonly Color Muted = Hex("#5F6368");
-    private static readonly Color Edge = Hex("#DADCE0");
+    private static readonly Color Ink = Hex("#2B2530");
+    private static readonly Color Muted = Hex("#6E6577");
+    private static readonly Color Edge = Hex("#D9D3DE");
     private static readonly Color Paper = Hex("#FFFFFF");
-    private static readonly Color BadgeColor = Hex("#FBBC04");
-    private static readonly Color ActionColor = Hex("#1A73E8");
+    private static readonly Color BadgeColor = Hex("#F2C14E");
+    private static readonly Color ActionColor = Hex("#3E7CB1");
     private static readonly Color Backdrop = Hex("#1F1F24");
     private static readonly Color CloseColor = Hex("#FFFFFF33");
     private static readonly Color DefaultAccent = Hex("#7B8CDE");
 
-    public static SceneObject Banner(AdSize size, AdPosition position, AdRequest request, Action onClick)
+    public static SceneObject Banner(BannerSize size, BannerEdge edge, AdLoadRequest request, Action onClick)
     {
         var (root, overlay) = Overlay(BannerName, sortingOrder: 100);
         var h = size.Height;
@@ -32,7 +32,7 @@ internal static class TestAdCreatives
         frame.AddComponent<AdClickArea>().Clicked = onClick;
         overlay.BannerFrame = frame.RectTransform;
         overlay.BannerSize = size;
-        overlay.BannerPosition = position;
+        overlay.BannerEdge = edge;
 
         Fill(Node(frame, "fill", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-2, -2)), Paper);
         var iconSize = h - 16;
@@ -51,7 +51,7 @@ internal static class TestAdCreatives
         return Shown(root, overlay);
     }
 
-    public static SceneObject Interstitial(AdRequest request, Action onClick, Action onClose)
+    public static SceneObject Interstitial(AdLoadRequest request, Action onClick, Action onClose)
     {
         var (root, overlay) = Overlay(InterstitialName, sortingOrder: 200);
         var backdrop = Node(root, "ad_backdrop", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -144,12 +144,12 @@ internal static class TestAdCreatives
     }
 
     /// <summary>The request's "color_bg" extra tints the creative, as the network's real creatives would.</summary>
-    private static Color Accent(AdRequest request) =>
+    private static Color Accent(AdLoadRequest request) =>
         request.Extras.TryGetValue("color_bg", out var hex) && Color.TryParseHex(hex, out var color) ? color : DefaultAccent;
 
-    private static int DpWide(AdSize size) => World.Current is { } world ? (int)MathF.Round(size.WidthOn(world.Screen)) : size.Width;
+    private static int DpWide(BannerSize size) => World.Current is { } world ? (int)MathF.Round(size.WidthOn(world.Screen)) : size.Width;
 
-    private static string Personalization(AdRequest request) =>
+    private static string Personalization(AdLoadRequest request) =>
         request.Extras.TryGetValue("npa", out var npa) && npa == "1" ? "non-personalized" : "personalized";
 
     private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException(hex);

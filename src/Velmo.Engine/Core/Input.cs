@@ -9,9 +9,12 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    /// <summary>Either shift key, either control key.</summary>
-    Shift, Control,
+    // Modifiers stand for either side's key; BackButton is the mouse's back (thumb) button.
+    Shift, Control, Alt, BackButton,
 }
+
+/// <summary>One press or release of the pointer, in the order they happened within a frame.</summary>
+public readonly record struct PointerTransition(bool Down, Vector2 Position);
 
 /// <summary>Keyboard and pointer state of the current frame, fed by the host before each frame.</summary>
 public sealed class InputState
@@ -29,6 +32,11 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     public float Wheel { get; private set; }
 
+    /// <summary>The presses and releases of this frame in their order; a quick click has both.</summary>
+    public IReadOnlyList<PointerTransition> PointerTransitions => _transitions;
+
+    private readonly List<PointerTransition> _transitions = new();
+    private readonly List<PointerTransition> _pendingTransitions = new();
     private bool _pendingPointerDown, _pendingPointerUp, _pointerTarget;
     private float _pendingWheel;
 
@@ -42,6 +50,7 @@ public sealed class InputState
         PointerPosition = position;
         _pendingPointerDown = true;
         _pointerTarget = true;
+        _pendingTransitions.Add(new PointerTransition(true, position));
     }
 
     public void PointerUp(Vector2 position)
@@ -49,6 +58,7 @@ public sealed class InputState
         PointerPosition = position;
         _pendingPointerUp = true;
         _pointerTarget = false;
+        _pendingTransitions.Add(new PointerTransition(false, position));
     }
 
     public void Scroll(float amount) => _pendingWheel += amount;
@@ -77,6 +87,9 @@ public sealed class InputState
         PointerReleased = _pendingPointerUp;
         PointerHeld = _pointerTarget || _pendingPointerDown;
         _pendingPointerDown = _pendingPointerUp = false;
+        _transitions.Clear();
+        _transitions.AddRange(_pendingTransitions);
+        _pendingTransitions.Clear();
         Wheel = _pendingWheel;
         _pendingWheel = 0;
     }

@@ -26,6 +26,9 @@ public sealed class World
     public FrameSystems Systems { get; } = new();
     public SceneManager Scenes { get; }
 
+    /// <summary>What this world's HTTP GETs go through; hosts and tests may give it another deadline or handler.</summary>
+    public HttpChannel Http { get; set; } = HttpChannel.Default;
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal RepeatingCalls Invokes { get; }

@@ -6,6 +6,9 @@ namespace Velmo.Engine;
 /// <summary>
 /// Deep copy of a subtree: objects, transforms, components and their serialized members. A member that
 /// points at an object or component inside the copied subtree points at its copy; anything outside is shared.
+/// Nothing mutable is shared between original and copy: arrays, lists, tables and plain records are copied,
+/// and events start without listeners (listeners belong to the object they were added to, as on a button).
+/// Assets (sprites, textures), delegates and strings are shared; they do not change.
 /// </summary>
 internal static class Cloner
 {
@@ -72,6 +75,18 @@ internal static class Cloner
             var element = type.GetElementType()!;
             var copy = Array.CreateInstance(element, array.Length);
             for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
+            return copy;
+        }
+        if (value is EngineEvent) return new EngineEvent();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EngineEvent<>)) return Activator.CreateInstance(type);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            // Built anew, not field by field: a table keeps views of itself (its keys, its values) that would
+            // otherwise go on showing the original.
+            var valueType = type.GetGenericArguments()[1];
+            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry entry in (IDictionary)value) copy.Add(entry.Key, CopyValue(entry.Value, valueType, map, depth + 1));
             return copy;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))

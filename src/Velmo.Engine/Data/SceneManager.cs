@@ -16,6 +16,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has replaced the previous one (its roots are awake).</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised after a scene failed to load (its name, why); the current scene stays.</summary>
+    public event Action<string, string>? SceneLoadFailed;
+
     public static bool Exists(string name) => File.Exists(Resources.SceneFile(name));
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
@@ -106,6 +109,7 @@ public sealed class SceneManager
         op.Progress = 1;
         op.IsDone = true;
         if (op.Error is null) SceneLoaded?.Invoke(op.SceneName);
+        else SceneLoadFailed?.Invoke(op.SceneName, op.Error);
     }
 }
 

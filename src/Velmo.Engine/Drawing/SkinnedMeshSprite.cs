@@ -1,11 +1,10 @@
 namespace Velmo.Engine;
 
-/// <summary>A small mesh that a sprite is drawn over; each user may take a private copy of the mesh.</summary>
+/// <summary>A small mesh that a sprite is drawn over; a copied object gets a mesh of its own.</summary>
+[Serializable]
 public sealed class SpriteMesh
 {
     public Sprite? Sprite { get; set; }
-
-    public SpriteMesh Copy() => new() { Sprite = Sprite };
 }
 
 /// <summary>Stands in for a skinned mesh sprite: a sprite drawn over its own mesh, with tint and sorting.</summary>

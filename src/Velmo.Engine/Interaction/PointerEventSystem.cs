@@ -34,9 +34,17 @@ public sealed class PointerEventSystem : IFrameSystem
     {
         var input = world.Input;
         var position = input.PointerPosition;
-        if (input.PointerPressed) Press(world, position);
+        foreach (var transition in input.PointerTransitions)
+        {
+            if (transition.Down) Press(world, transition.Position);
+            else
+            {
+                if (_press is null) Press(world, transition.Position);
+                else if (transition.Position != _last) Move(world, transition.Position);
+                Release(world, transition.Position);
+            }
+        }
         if (_press is not null && position != _last) Move(world, position);
-        if (input.PointerReleased && _press is not null) Release(world, position);
         if (input.Wheel != 0) Scroll(world, position, input.Wheel);
     }
 

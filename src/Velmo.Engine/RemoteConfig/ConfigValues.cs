@@ -18,7 +18,10 @@ public sealed class ConfigValues
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    /// <summary>Parses a document; anything but one JSON object throws <see cref="FormatException"/>.</summary>
+    /// <summary>
+    /// Parses a document; anything but one JSON object throws <see cref="FormatException"/>, and so does a key or
+    /// text anywhere in it that holds a lone surrogate: such a document is refused whole, not applied in part.
+    /// </summary>
     public static ConfigValues Parse(string json)
     {
         JsonElement root;
@@ -34,9 +37,38 @@ public sealed class ConfigValues
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException($"the document is a JSON {root.ValueKind}, not an object");
 
+        RequireReadableTexts(root);
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject()) values[member.Name] = member.Value;
         return new ConfigValues(values);
+    }
+
+    /// <summary>Decodes every key and text once, so that no getter can meet one that does not decode.</summary>
+    private static void RequireReadableTexts(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var member in element.EnumerateObject())
+                    {
+                        _ = member.Name;
+                        RequireReadableTexts(member.Value);
+                    }
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray()) RequireReadableTexts(item);
+                    break;
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    break;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException("a key or text holds a lone surrogate: " + e.Message, e);
+        }
     }
 
     public bool HasKey(string key) => _values.TryGetValue(key, out var value) && value.ValueKind != JsonValueKind.Null;

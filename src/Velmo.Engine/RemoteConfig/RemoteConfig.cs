@@ -57,11 +57,11 @@ public static class RemoteConfig
         if (cached is not null)
         {
             AppConfig = cached;
-            Log.Info($"remote config: {fetchError}; using the saved copy");
+            Log.Info($"remote config: {LogText.Escape(fetchError)}; using the saved copy");
             return new ConfigResponse(ConfigOrigin.Cached, fetchError);
         }
         AppConfig = ConfigValues.Empty;
-        Log.Info($"remote config: {fetchError}; using defaults");
+        Log.Info($"remote config: {LogText.Escape(fetchError)}; using defaults");
         return new ConfigResponse(ConfigOrigin.Default, fetchError);
     }
 

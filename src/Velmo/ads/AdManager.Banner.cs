@@ -13,14 +13,13 @@ public partial class AdManager
     {
         if (!inited || !Linker.banner_allow) return;
         bannerView?.Destroy();
-        var size = AdSize.GetPortraitAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth);
-        bannerView = new BannerView(banner_adunit, size, scref == "game" ? AdPosition.Top : AdPosition.Bottom);
-        bannerView.OnAdLoaded += (_, _) => OnAdLoadedEvent.Invoke();
-        bannerView.OnAdFailedToLoad += (_, _) => OnAdFailedToLoadEvent.Invoke();
-        bannerView.OnAdOpening += (_, _) => OnAdOpeningEvent.Invoke();
-        bannerView.OnAdClosed += (_, _) => OnAdClosedEvent.Invoke();
-        bannerView.OnAdLeavingApplication += (_, _) => OnAdLeavingApplicationEvent.Invoke();
-        bannerView.LoadAd(createAdRequest());
+        bannerView = new Banner(banner_adunit, BannerSize.Portrait(), scref == "game" ? BannerEdge.Top : BannerEdge.Bottom);
+        bannerView.Loaded += OnAdLoadedEvent.Invoke;
+        bannerView.FailedToLoad += _ => OnAdFailedToLoadEvent.Invoke();
+        bannerView.Opening += OnAdOpeningEvent.Invoke;
+        bannerView.Closed += OnAdClosedEvent.Invoke;
+        bannerView.LeftApplication += OnAdLeavingApplicationEvent.Invoke;
+        bannerView.Load(createAdRequest());
     }
 
     public void DestroyBannerAd() => bannerView?.Destroy();

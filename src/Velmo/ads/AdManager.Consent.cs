@@ -14,11 +14,27 @@ public partial class AdManager
         if (stored == -1)
         {
             var geo = Global.getStrVal("geo_url", GameSettings.ServerBase.TrimEnd('/') + "/apps/g.php", g);
-            ((Component?)Nav.linker ?? this).StartRoutine(Linker.getRequest(geo, onGeoAnswer));
+            ((Component?)Nav.linker ?? this).StartRoutine(askGeo(geo, onGeoAnswer));
             return;
         }
         consent = stored == 1;
         initAds();
+    }
+
+    /// <summary>
+    /// Asks the geo endpoint and hands over its answer without the white space around it, or none when there is
+    /// no successful answer: a transport failure, an error status, or a web page (a proxy's or a server's error
+    /// page served as 200) — a failure must never be taken for "the question does not apply".
+    /// </summary>
+    private static IEnumerator askGeo(string url, Action<string?> cb)
+    {
+        using var request = HttpGet.Send(url);
+        yield return request;
+        var failure = request.IsNetworkError || request.StatusCode is < 200 or > 299 ? request.Error
+            : request.Text.TrimStart().StartsWith('<') ? "a web page, not an answer"
+            : null;
+        if (failure is not null) Log.Info("geo question unanswered: " + LogText.Escape(failure));
+        cb(failure is null ? request.Text.Trim() : null);
     }
 
     /// <summary>"1": the question applies and the player is asked; any other text: it does not; none: ask again next start.</summary>

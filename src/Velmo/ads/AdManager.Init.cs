@@ -19,26 +19,28 @@ public partial class AdManager
         ad_delay_rate = first_ad_delay_rate;
         banner_adunit = Global.getStrVal("banner_adunit", "", g);
         interstitial_adunit = Global.getStrVal("interstitial_adunit", "", g);
-        AdNetwork.SetiOSAppPauseOnBackground(true);
-        var configuration = new RequestConfiguration.Builder().SetTestDeviceIds(["SIMULATOR", config_test_device]);
-        if (age_restricted_user) configuration.SetTagForChildDirectedTreatment(TagForChildDirectedTreatment.True);
-        AdNetwork.SetRequestConfiguration(configuration.Build());
-        AdNetwork.Initialize(() => inited = true);
+        AdNetwork.PausesGameDuringFullScreenAds = true;
+        AdNetwork.Setup = new AdNetworkSetup
+        {
+            TestDevices = ["SIMULATOR", config_test_device],
+            ChildDirected = age_restricted_user ? true : null,
+        };
+        AdNetwork.Start(() => inited = true);
         InvokeRepeating(nameof(onCheck), 20, 40);
     }
 
     /// <summary>What every banner and interstitial load asks for.</summary>
-    private AdRequest createAdRequest()
+    private AdLoadRequest createAdRequest()
     {
-        var request = new AdRequest.Builder()
-            .AddTestDevice("SIMULATOR")
-            .AddTestDevice(request_test_device)
-            .AddKeyword("dress up games")
-            .AddKeyword("makeup games")
-            .AddExtra("color_bg", "FF5864")
-            .SetGender(Gender.Female);
-        if (!consent) request.AddExtra("npa", "1");
-        if (age_restricted_user) request.TagForChildDirectedTreatment(true);
-        return request.Build();
+        var extras = new Dictionary<string, string> { ["color_bg"] = "FF5864" };
+        if (!consent) extras["npa"] = "1";
+        return new AdLoadRequest
+        {
+            TestDevices = ["SIMULATOR", request_test_device],
+            Keywords = ["dress up games", "makeup games"],
+            Extras = extras,
+            Gender = AudienceGender.Female,
+            ChildDirected = age_restricted_user ? true : null,
+        };
     }
 }

@@ -19,13 +19,13 @@ public partial class AdManager
                 disconnect(interstitialAd);
                 interstitialAd.Destroy();
             }
-            interstitialAd = new InterstitialAd(interstitial_adunit);
-            interstitialAd.OnAdLoaded += HandleOnAdLoaded;
-            interstitialAd.OnAdFailedToLoad += HandleOnAdFailedToLoad;
-            interstitialAd.OnAdOpening += HandleOnAdOpened;
-            interstitialAd.OnAdClosed += HandleOnAdClosed;
-            interstitialAd.OnAdLeavingApplication += HandleOnAdLeavingApplication;
-            interstitialAd.LoadAd(createAdRequest());
+            interstitialAd = new Interstitial(interstitial_adunit);
+            interstitialAd.Loaded += onInterstitialLoaded;
+            interstitialAd.FailedToLoad += onInterstitialFailedToLoad;
+            interstitialAd.Opening += onInterstitialOpened;
+            interstitialAd.Closed += onInterstitialClosed;
+            interstitialAd.LeftApplication += onInterstitialLeavingApplication;
+            interstitialAd.Load(createAdRequest());
         }
         catch (Exception e)
         {
@@ -35,39 +35,39 @@ public partial class AdManager
     }
 
     /// <summary>An interstitial exists and has loaded.</summary>
-    public virtual bool isReadyInterstitial() => interstitialAd is not null && interstitialAd.IsLoaded();
+    public virtual bool isReadyInterstitial() => interstitialAd is not null && interstitialAd.IsReady;
 
     /// <summary>Shows the loaded interstitial with all sound off; false when there is none. Every attempt restarts the retry count.</summary>
     public virtual bool showInterstitialAd()
     {
         interstitial_retrys = 0;
-        if (interstitialAd is not { } ad || !ad.IsLoaded()) return false;
+        if (interstitialAd is not { } ad || !ad.IsReady) return false;
         NSound.off();
         ad.Show();
         return true;
     }
 
-    private void disconnect(InterstitialAd ad)
+    private void disconnect(Interstitial ad)
     {
-        ad.OnAdLoaded -= HandleOnAdLoaded;
-        ad.OnAdFailedToLoad -= HandleOnAdFailedToLoad;
-        ad.OnAdOpening -= HandleOnAdOpened;
-        ad.OnAdClosed -= HandleOnAdClosed;
-        ad.OnAdLeavingApplication -= HandleOnAdLeavingApplication;
+        ad.Loaded -= onInterstitialLoaded;
+        ad.FailedToLoad -= onInterstitialFailedToLoad;
+        ad.Opening -= onInterstitialOpened;
+        ad.Closed -= onInterstitialClosed;
+        ad.LeftApplication -= onInterstitialLeavingApplication;
     }
 
-    public void HandleOnAdLoaded(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
+    public void onInterstitialLoaded() => Log.Info("HandleAdLoaded event received");
 
-    public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    public void onInterstitialFailedToLoad(AdFailure failure)
     {
-        Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+        Log.Info("HandleFailedToReceiveAd event received with message: " + failure);
         if (interstitial_retrys <= 1) requestAndLoadInterstitialAd();
     }
 
-    public void HandleOnAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
+    public void onInterstitialOpened() => Log.Info("HandleAdOpened event received");
 
     /// <summary>Sound comes back, the waiting scene completes, the pacing starts over and the next ad loads.</summary>
-    public void HandleOnAdClosed(object? sender, EventArgs args)
+    public void onInterstitialClosed()
     {
         Log.Info("HandleAdClosed event received");
         NSound.on();
@@ -85,5 +85,5 @@ public partial class AdManager
         }
     }
 
-    public void HandleOnAdLeavingApplication(object? sender, EventArgs args) => Log.Info("HandleAdLeavingApplication event received");
+    public void onInterstitialLeavingApplication() => Log.Info("HandleAdLeavingApplication event received");
 }

@@ -12,10 +12,10 @@ public partial class AdManager : Component
     private const string g = "global";
 
     /// <summary>The last banner created; kept after it is destroyed.</summary>
-    private BannerView? bannerView;
+    private Banner? bannerView;
 
     /// <summary>The current interstitial.</summary>
-    private InterstitialAd? interstitialAd;
+    private Interstitial? interstitialAd;
 
     /// <summary>Raised for the banner's own events.</summary>
     public EngineEvent OnAdLoadedEvent = new();

@@ -13,4 +13,7 @@ public class NDPendingTexture
 
     /// <summary>Receives the loaded texture, or none when it could not be loaded.</summary>
     public Action<Texture2D?>? callback;
+
+    /// <summary>When it was asked for, counted over the run: a later request for the same slot of the same target replaces it.</summary>
+    public long order;
 }

@@ -1,18 +1,20 @@
 namespace Velmo;
 
 /// <summary>
-/// The values written on the first launch and again after a settings-version upgrade. The ad keys and
-/// ad unit ids are our own placeholders in the network's forms (the ad network runs in test mode); the
+/// The values written on the first launch and again after a settings-version upgrade. The ad keys, the ad
+/// unit ids (our own form: "velmo-unit-", a 16-digit publisher number, a slash, a 10-digit unit number) and
+/// the store ids are made up, since the ad network runs in test mode and the game is not published yet; the
 /// maker's pages and endpoints live on the configured server (the local development server by default).
 /// </summary>
 public static partial class Global
 {
+    private const string ad_unit_prefix = "velmo-unit-";
     private const string android_app_ad_key = "5e0c9a17d24b83f6a1c07e92b4d6f3a8e15c27d90b6a4f13";
     private const string ios_app_ad_key = "c3a81f5d09e6b274f8d13a6c5e90b2d7a4f61e38c07b95d2";
-    private const string android_banner_adunit = "ca-app-pub-7305114820936651/4182036975";
-    private const string ios_banner_adunit = "ca-app-pub-7305114820936651/8920457316";
-    private const string android_interstitial_adunit = "ca-app-pub-7305114820936651/2659308174";
-    private const string ios_interstitial_adunit = "ca-app-pub-7305114820936651/6037291548";
+    private const string android_banner_adunit = ad_unit_prefix + "4821059376102844/7316402958";
+    private const string ios_banner_adunit = ad_unit_prefix + "4821059376102844/5093817264";
+    private const string android_interstitial_adunit = ad_unit_prefix + "4821059376102844/8640251739";
+    private const string ios_interstitial_adunit = ad_unit_prefix + "4821059376102844/2957064183";
 
     private static void setupInitialSettings()
     {
@@ -24,7 +26,7 @@ public static partial class Global
         setStrVal("app_ad_key", android ? android_app_ad_key : ios_app_ad_key, g);
         setStrVal("banner_adunit", android ? android_banner_adunit : ios_banner_adunit, g);
         setStrVal("interstitial_adunit", android ? android_interstitial_adunit : ios_interstitial_adunit, g);
-        setStrVal("ios_app_id", "1648203975", g);
+        setStrVal("ios_app_id", "9731046285", g);
         setStrVal("android_app_id", "", g);
 
         // Asked again after an upgrade: the consent rules may have changed with the new version.
@@ -32,11 +34,11 @@ public static partial class Global
 
         setStrVal("rating_android_url", "market://details?id=APP_ID", g);
         // The store's web page stands in on the local server until the game is published.
-        setStrVal("rating_android_url2", server + "/store/android?id=", g);
-        setStrVal("privacy_url", server + "/apps/privacy-policy/", g);
-        setStrVal("more_url", "itms-apps://apps.apple.com/developer/id1648203000", g);
-        setStrVal("autoprom_url", server + "/apps/ap-v1.php", g);
-        setStrVal("geo_url", server + "/apps/g.php", g);
+        setStrVal("rating_android_url2", endpointOn(server, "rating_android_url2"), g);
+        setStrVal("privacy_url", endpointOn(server, "privacy_url"), g);
+        setStrVal("more_url", "itms-apps://apps.apple.com/developer/id9731046200", g);
+        setStrVal("autoprom_url", endpointOn(server, "autoprom_url"), g);
+        setStrVal("geo_url", endpointOn(server, "geo_url"), g);
 
         // The player's own choices survive an upgrade.
         setFloatVal("volume", getFloatVal("volume", 0.4f, g), g);

@@ -16,6 +16,7 @@ public static partial class Global
             Log.Info("goto setup Settings");
             setupInitialSettings();
         }
+        followServer();
         loadConfigDoll();
         AudioListener.Volume = getFloatVal("volume", 0.2f, g);
         NSound.on();

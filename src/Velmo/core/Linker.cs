@@ -152,8 +152,8 @@ public partial class Linker : Component
     }
 
     /// <summary>
-    /// A stuck click guard expires; otherwise the Android back key (held, polled each frame) goes back, and
-    /// quits in "menu". Repeats while the key stays down end at navigation's scene-change guard.
+    /// A stuck click guard expires; otherwise the back keys act (the Android back key, held and polled each
+    /// frame, goes back and quits in "menu"). Repeats while the key stays down end at navigation's scene-change guard.
     /// </summary>
     private static void guardClickAndBackKey()
     {
@@ -162,7 +162,7 @@ public partial class Linker : Component
             if (DateTime.Now > Nav.click_expire) Nav.click_running = false;
             return;
         }
-        if (platform == "android" && Input.GetKey(Key.Escape) && !Nav.back()) Application.Quit();
+        handleBackKeys();
     }
 
     /// <summary>After a change of screen size (and on the first frame) every fitting component lays itself out again.</summary>

@@ -35,9 +35,9 @@ public class DlgSettings : Component
         }
     }
 
-    /// <summary>The volume as a whole number of tenths, 0 to 10 (cut, not rounded).</summary>
+    /// <summary>The volume as the nearest whole number of tenths, 0 to 10.</summary>
     private static void showVolume(Text label, float volume) =>
-        label.Value = ((int)(volume * 10)).ToString(CultureInfo.InvariantCulture);
+        label.Value = NSound.tenths(volume).ToString(CultureInfo.InvariantCulture);
 
     private SceneObject child(string path) =>
         Util.getChildWithName(SceneObject, path) ?? throw new InvalidOperationException(SceneObject.Path + " has no child " + path);

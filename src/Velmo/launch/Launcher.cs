@@ -2,35 +2,66 @@ using Velmo.Engine;
 
 namespace Velmo;
 
-/// <summary>Sets up the platform services from the command line and runs the game until it quits.</summary>
+/// <summary>
+/// Sets up the platform services from the command line and runs the game until it quits. Everything said to the
+/// person who started it goes to the error output as one line starting with "velmo: "; exit codes: 0 done,
+/// 1 the game could not run, 2 a bad command line or an unusable --data-dir.
+/// </summary>
 public static class Launcher
 {
     /// <summary>The scene the engine loads first: it holds the application root and the long-lived objects.</summary>
     public const string FirstScene = "start";
 
-    public static int Run(string[] args)
+    public const int ExitDone = 0, ExitFailed = 1, ExitUsage = 2;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            errors.WriteLine($"velmo: {e.Message} (see --help)");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return ExitDone;
+        }
+        if (options.Scene is { } scene && !SceneManager.Exists(scene))
+        {
+            errors.WriteLine($"velmo: --scene {scene}: no such scene in the build (scenes: {string.Join(", ", BuiltNames("scenes", ".scene.json"))})");
+            return ExitUsage;
         }
 
-        var dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Velmo");
-        Directory.CreateDirectory(dataDir);
+        DataFolderLock folder;
+        try { folder = DataFolderLock.Take(options.DataDir ?? DefaultDataDir()); }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine("velmo: " + e.Message);
+            return e.Problem == DataFolderProblem.Unusable && options.DataDir is not null ? ExitUsage : ExitFailed;
+        }
+        using (folder) return RunIn(folder.Path, options, errors);
+    }
+
+    private static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Velmo");
+
+    private static int RunIn(string dataDir, CommandLine options, TextWriter errors)
+    {
         using var logFile = new LogFileSink(dataDir);
         var console = new ConsoleLogSink();
         Log.AddSink(logFile.Write);
         Log.AddSink(console.Write);
         using var prefs = new FilePrefsStore(dataDir);
         Prefs.Store = prefs;
+        using var signals = new ExitSignals(prefs);
         try
         {
-            Configure(options, dataDir);
-            var exit = options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+            Configure(options, dataDir, errors);
+            var exit = options.Headless ? HeadlessRunner.Run(options, errors) : WindowRunner.Run(options, errors);
             prefs.Save();
             return exit;
         }
@@ -41,13 +72,26 @@ public static class Launcher
         }
     }
 
-    private static void Configure(CommandLine options, string dataDir)
+    private static void Configure(CommandLine options, string dataDir, TextWriter errors)
     {
         Application.DataDirectory = dataDir;
         Application.Platform = options.Platform;
         Application.SystemLanguage = options.Lang ?? SystemLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
         GameSettings.ServerBase = options.Server ?? GameSettings.DefaultServerBase;
         GameSettings.StartScene = options.Scene;
+        if (options.Lang is { } lang && !BuiltNames("lang", ".txt").Contains(lang, StringComparer.Ordinal))
+            errors.WriteLine($"velmo: --lang {lang}: no texts in that language (languages: {string.Join(", ", BuiltNames("lang", ".txt"))}); using English");
+    }
+
+    /// <summary>The names of the packaged files of one kind, sorted ("lang", ".txt" → English, French, …).</summary>
+    private static string[] BuiltNames(string folder, string suffix)
+    {
+        var dir = Path.Combine(Application.AssetsDirectory, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*" + suffix)
+            .Select(file => Path.GetFileName(file)[..^suffix.Length])
+            .Order(StringComparer.Ordinal)
+            .ToArray();
     }
 
     /// <summary>Loads the first scene into a fresh world (the window and headless runners call this).</summary>

@@ -5,7 +5,9 @@ namespace Velmo;
 /// <summary>The game in a desktop window that emulates a phone.</summary>
 public static class WindowRunner
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options) => Run(options, Console.Error);
+
+    internal static int Run(CommandLine options, TextWriter errors)
     {
         var window = new GameWindowOptions
         {
@@ -15,15 +17,23 @@ public static class WindowRunner
             QuitAfter = options.QuitAfter,
             Screenshot = options.Screenshot,
             LowMemoryAtMb = options.LowMemoryAtMb,
+            PlacementFile = Path.Combine(Velmo.Engine.Application.DataDirectory, Velmo.Engine.WindowPlacement.FileName),
+            SizeGiven = options.ScreenGiven,
         };
+        FirstSceneWatch? firstScene = null;
         try
         {
-            return GameWindow.Run(window, Launcher.StartGame);
+            var exit = GameWindow.Run(window, world =>
+            {
+                firstScene = new FirstSceneWatch(world, errors);
+                Launcher.StartGame(world);
+            });
+            return firstScene?.Failure is null ? exit : Launcher.ExitFailed;
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"{e.Message}; run with --headless to play without a window");
-            return 1;
+            errors.WriteLine($"velmo: {e.Message}; run with --headless to play without a window");
+            return Launcher.ExitFailed;
         }
     }
 }

@@ -2,9 +2,13 @@ namespace Velmo;
 
 public static partial class Nav
 {
-    /// <summary>Moves forward from the current scene (the "next" button).</summary>
+    /// <summary>
+    /// Moves forward from the current scene (the "next" button). While a change is under way the move is
+    /// ignored as a whole: neither the cursor nor the dolls change for a scene that will not come.
+    /// </summary>
     public static void next()
     {
+        if (_going) return;
         var n = current_scene?.name ?? "";
         if (n.Contains("show_")) n = "show";
         switch (n)
@@ -29,12 +33,16 @@ public static partial class Nav
         }
     }
 
-    /// <summary>Moves back; false only in "menu", where nothing happens (the Android back key then quits).</summary>
+    /// <summary>
+    /// Moves back; false only in "menu", where nothing happens (the Android back key then quits). Like
+    /// <see cref="next"/>, ignored as a whole while a change is under way.
+    /// </summary>
     public static bool back()
     {
+        if (current_scene?.name == "menu") return false;
+        if (_going) return true;
         switch (current_scene?.name)
         {
-            case "menu": return false;
             case "menu2": go("menu", Global._nav.doll_index); break;
             case "background": go("menu2", 0); break;
             case "show": go("background", 0); break;
@@ -54,8 +62,12 @@ public static partial class Nav
         var target = cursor.scene_index + direction;
         if (cursor.scenes is not null && cursor.scenes.TryGetValue(target, out var scene))
         {
+            // The change reads the cursor to find the step's record, so it moves first, and back again when
+            // the change fails and the current step stays.
+            var from = cursor.scene_index;
             cursor.scene_index = target;
             go(scene.name!, 0);
+            if (!_going) cursor.scene_index = from;
         }
         else
         {

@@ -60,7 +60,7 @@ public static partial class AutoPromotion
         try { config = APJson.readConfig(jsondata); }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
         {
-            Log.Error("autoprom catalogue unreadable: " + e.Message);
+            Log.Error("autoprom catalogue unreadable: " + LogText.Escape(e.Message));
             return false;
         }
         json = config;
@@ -109,7 +109,7 @@ public static partial class AutoPromotion
         catch (Exception e)
         {
             // Whatever the server sent, the game carries on: the id is retried by a later check.
-            Log.Error($"autoprom answer for {id} unusable: {e.Message}");
+            Log.Error($"autoprom answer for {LogText.Escape(id)} unusable: {LogText.Escape(e.Message)}");
             addPending(id);
             return;
         }

@@ -51,6 +51,13 @@ public partial class NSceneGame : NScene
     /// <summary>A recolor reaches the doll this long after the tap, so the sparkle leads the change.</summary>
     private const float color_change_delay = 0.35f;
 
+    /// <summary>
+    /// Per doll layer, the latest color choice still on its way to the doll (item id, color index). It is kept
+    /// by layer, not by the selected category, so a choice made just before the player switches category still
+    /// reaches the layer it was made for; a later change on that layer replaces or drops it.
+    /// </summary>
+    private readonly Dictionary<string, (int item, int color)> pending_colors = new();
+
     public override void enter()
     {
         base.enter();
@@ -65,9 +72,16 @@ public partial class NSceneGame : NScene
         bar_item_copy = required("_scroll_item");
         bar_color = required("_scroll_color");
         bar_color2_copy = required("_scroll_color2");
-        bar_color.GetComponent<ScrollColor>()!.init();
         bar_item_copy.SetActive(false);
         bar_color2_copy.SetActive(false);
+        if (!doll.mc.Exists())
+        {
+            // The doll's template could not be built (logged): nothing to dress, the scene opens without its bars.
+            bar_cat.SetActive(false);
+            bar_color.SetActive(false);
+            return;
+        }
+        bar_color.GetComponent<ScrollColor>()!.init();
         bar_cat.GetComponent<ScrollCategory>()!.init();
         startLookTools();
     }
@@ -122,6 +136,7 @@ public partial class NSceneGame : NScene
     {
         if (id == curr_item_id && doll!.remove(curr_cat_name!, true))
         {
+            pending_colors.Remove(curr_cat_name!);
             curr_item_id = -1;
             hideColorBars();
             lookChanged();
@@ -153,6 +168,7 @@ public partial class NSceneGame : NScene
         curr_item_id = id;
         callActions("on_doll_set", curr_cat_name);
         NSound.play("particle");
+        pending_colors.Remove(curr_cat_name!);
         doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
         lookChanged();
     }
@@ -181,27 +197,40 @@ public partial class NSceneGame : NScene
         onSelectColor(idx);
     }
 
-    /// <summary>The reactions start at once; the doll takes the new color a moment later.</summary>
+    /// <summary>
+    /// The reactions start at once; the doll takes the new color a moment later, on the layer it was chosen
+    /// for, whatever category is selected by then.
+    /// </summary>
     public void onSelectColor(int c)
     {
         if (c == curr_color_index) return;
         curr_color_index = c;
         callActions("on_doll_set", curr_cat_name);
-        // The values current when it fires; an item taken off meanwhile stays off.
-        StartRoutine(runAction(() =>
-        {
-            if (curr_item_id >= 0) doll!.set(curr_cat_name!, curr_item_id, curr_color_index);
-            lookChanged();
-        }, color_change_delay));
+        var layer = curr_cat_name!;
+        pending_colors[layer] = (curr_item_id, c);
+        StartRoutine(runAction(() => applyPendingColor(layer), color_change_delay));
         NSound.play("particle");
+    }
+
+    /// <summary>
+    /// Puts the latest color choice for <paramref name="layer"/> on the doll. Quick choices in a row leave one
+    /// entry, which the first delay to end applies; an item taken off or replaced meanwhile left none.
+    /// </summary>
+    private void applyPendingColor(string layer)
+    {
+        if (!pending_colors.Remove(layer, out var choice)) return;
+        doll!.set(layer, choice.item, choice.color);
+        lookChanged();
     }
 
     /// <summary>The layer that category <paramref name="cat"/> edits on the current doll.</summary>
     public Item getItemFromCat(string cat) =>
         Doll.getInstance(Global._nav.doll_index).getItemMC(cat, 0)!.GetComponent<Item>()!;
 
+    /// <summary>Puts away the doll, with any color still on its way to her: the scene's delays end with it.</summary>
     public override void preExit()
     {
+        foreach (var layer in pending_colors.Keys.ToArray()) applyPendingColor(layer);
         doll?.mc?.SetActive(false);
     }
 }

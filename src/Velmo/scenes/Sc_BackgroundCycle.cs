@@ -17,11 +17,8 @@ public sealed class BackgroundCycle
     /// <summary>Shows the stored background on "bg" and wires "btn_bg" to cycle it.</summary>
     public static BackgroundCycle attach(Component screen)
     {
-        var cycle = new BackgroundCycle
-        {
-            bg_index = ScreenStage.storedBackground(),
-            bg_cnt = ScreenStage.find(screen, "bg"),
-        };
+        var bg = ScreenStage.find(screen, "bg");
+        var cycle = new BackgroundCycle { bg_index = ScreenStage.storedBackground(bg), bg_cnt = bg };
         ScreenStage.showBackground(cycle.bg_cnt, cycle.bg_index);
         var button = ScreenStage.require(screen, "btn_bg");
         Util.animRotate(button, 0.2f, 5, 0);

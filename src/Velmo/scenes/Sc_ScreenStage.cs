@@ -49,7 +49,8 @@ public static class ScreenStage
     /// </summary>
     public static void placeDoll(Doll doll, SceneObject holder)
     {
-        var mc = doll.mc!;
+        // A doll whose template could not be built has no objects to place.
+        if (doll.mc is not { } mc) return;
         mc.SetParent(holder);
         mc.SetActive(true);
         if (mc.RectTransform is not { } rect) return;
@@ -78,8 +79,20 @@ public static class ScreenStage
         }
     }
 
-    /// <summary>The stored background choice (0 when none was made).</summary>
-    public static int storedBackground() => Global.getIntVal(bg_index_key, 0, g);
+    /// <summary>
+    /// The stored background choice (0 when none was made), brought into the range of the pictures of
+    /// <paramref name="bg"/>: a value from an older build or a hand edit wraps around (8 of eight is 0, −1 is the
+    /// last) and the repaired value is stored. Without a background picture the value is taken as it is.
+    /// </summary>
+    public static int storedBackground(SceneObject? bg)
+    {
+        var stored = Global.getIntVal(bg_index_key, 0, g);
+        var count = bg?.GetComponent<SpriteList>()?.pictureCount() ?? 0;
+        if (count == 0) return stored;
+        var index = ((stored % count) + count) % count;
+        if (index != stored) storeBackground(index);
+        return index;
+    }
 
     public static void storeBackground(int index) => Global.setIntVal(bg_index_key, index, g);
 

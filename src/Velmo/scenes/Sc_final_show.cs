@@ -6,6 +6,7 @@ public class Sc_final_show : NScene
     public override void enter()
     {
         ScreenStage.placeFinishedDolls(this);
-        ScreenStage.showBackground(ScreenStage.find(this, "bg"), ScreenStage.storedBackground());
+        var bg = ScreenStage.find(this, "bg");
+        ScreenStage.showBackground(bg, ScreenStage.storedBackground(bg));
     }
 }

@@ -14,6 +14,7 @@ public class Sc_show : NScene
         ScreenStage.placeDoll(doll, holder);
         doll.hideRobe();
         holder.GetComponent<Animator>()?.SetTrigger("play");
-        ScreenStage.showBackground(ScreenStage.find(this, "bg"), ScreenStage.storedBackground());
+        var bg = ScreenStage.find(this, "bg");
+        ScreenStage.showBackground(bg, ScreenStage.storedBackground(bg));
     }
 }

@@ -110,12 +110,7 @@ public partial class Item : Component
         if (_spriteRenderer is null)
         {
             _spriteMesh = GetComponent<SkinnedMeshSprite>();
-            if (_spriteMesh is not null)
-            {
-                // A private mesh, so that changing this layer's picture leaves other users of the mesh alone.
-                _spriteMesh.Mesh = _spriteMesh.Mesh.Copy();
-                if (setOrder >= 0) _spriteMesh.SortingOrder += setOrder * 100;
-            }
+            if (_spriteMesh is not null && setOrder >= 0) _spriteMesh.SortingOrder += setOrder * 100;
             if (snapshotMode && !tosnap) drawWithThumbSprite();
         }
         if (setOrder >= 0 && _spriteRenderer is not null) _spriteRenderer.SortingOrder += setOrder * 100;

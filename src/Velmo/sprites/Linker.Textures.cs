@@ -20,6 +20,15 @@ public partial class Linker : Component
     /// <summary>Texture id → requests waiting for the file read in flight for that id.</summary>
     public static readonly Dictionary<string, List<NDPendingTexture>> _pending = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Per target slot (object, kind) with requests in flight: the order of its latest request and how many of
+    /// its requests are still to be delivered. Pictures arrive in any order; only the latest request for a slot
+    /// is put on it, so the last choice wins even when an earlier one's file arrives after it.
+    /// </summary>
+    private static readonly Dictionary<(SceneObject target, string renderType), (long latest, int inFlight)> _slotRequests = new();
+
+    private static long _requestOrder;
+
     /// <summary>Backgrounds shown on almost every screen: their first use counts 1000 so they stay loaded.</summary>
     private static readonly string[] pinnedBackgrounds =
     [
@@ -39,12 +48,19 @@ public partial class Linker : Component
     /// <summary>
     /// Loads the raw file of (<paramref name="path"/>, <paramref name="filename"/>), puts it on the target's slot
     /// of <paramref name="renderType"/> and calls <paramref name="callback"/> with the texture, or with none
-    /// when the file cannot be read. Start it on the root object.
+    /// when the file cannot be read. Start it on the root object. A request without a target hands the texture
+    /// to its callback with one use counted for the caller, who gives it back with <see cref="releaseTexture"/>;
+    /// until then the texture stays.
     /// </summary>
     public static IEnumerator loadTextureToSprite(string filename, string path, Vector2 pivot, SceneObject? target, string renderType, Action<Texture2D?>? callback)
     {
         var id = path.Length == 0 ? filename : path + "/" + filename;
-        var request = new NDPendingTexture { target = target, renderType = renderType, callback = callback };
+        var request = new NDPendingTexture { target = target, renderType = renderType, callback = callback, order = ++_requestOrder };
+        if (target is not null)
+        {
+            var inFlight = _slotRequests.TryGetValue((target, renderType), out var slot) ? slot.inFlight : 0;
+            _slotRequests[(target, renderType)] = (request.order, inFlight + 1);
+        }
         var start = LoadStart.Read;
         Texture2D? texture = null;
         List<NDPendingTexture>? waiting = null;
@@ -102,13 +118,13 @@ public partial class Linker : Component
             foreach (var r in waiting)
             {
                 // One failing target must not keep the others waiting for this file from being served.
-                try { applyTexture(r.target, r.renderType ?? "", r.callback, texture, id, pivot); }
+                try { deliver(r, texture, id, pivot); }
                 catch (Exception e) { Log.Exception(e, "texture " + id); }
             }
         }
         else
         {
-            applyTexture(target, renderType, callback, texture, id, pivot);
+            deliver(request, texture, id, pivot);
         }
         if (start == LoadStart.Read && texture is not null && !_texturesUse.ContainsKey(texture)) releaseUnshown(texture);
         yield return null;
@@ -168,6 +184,17 @@ public partial class Linker : Component
         if (lastUse) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
     }
 
+    /// <summary>
+    /// Gives back the use that a request without a target counted for its caller (see
+    /// <see cref="loadTextureToSprite"/>); after the last use the texture goes ten seconds later as usual.
+    /// </summary>
+    public static void releaseTexture(Texture2D texture)
+    {
+        if (!_texturesUse.TryGetValue(texture, out var count)) return;
+        _texturesUse[texture] = Math.Max(count - 1, 0);
+        if (count < 2) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
+    }
+
     private static void destroyIfUnused(Texture2D texture)
     {
         try
@@ -183,11 +210,29 @@ public partial class Linker : Component
     }
 
     /// <summary>
+    /// Delivers one request, unless a later request for the same target slot replaced it: a replaced request
+    /// is dropped, callback included, since its callback would dress the slot for a picture it no longer shows.
+    /// </summary>
+    private static void deliver(NDPendingTexture request, Texture2D? texture, string id, Vector2 pivot)
+    {
+        var renderType = request.renderType ?? "";
+        if (request.target is { } target && _slotRequests.TryGetValue((target, renderType), out var slot))
+        {
+            if (slot.inFlight > 1) _slotRequests[(target, renderType)] = (slot.latest, slot.inFlight - 1);
+            else _slotRequests.Remove((target, renderType));
+            if (request.order < slot.latest) return;
+        }
+        applyTexture(request.target, renderType, request.callback, texture, id, pivot);
+    }
+
+    /// <summary>
     /// Delivers one request: the callback first, then the slot. A slot that already shows this texture is
     /// left alone and counts no second use.
     /// </summary>
     private static void applyTexture(SceneObject? target, string renderType, Action<Texture2D?>? callback, Texture2D? texture, string id, Vector2 pivot)
     {
+        // Without a target the caller is the one who keeps the picture: its hold is a counted use.
+        if (target is null && texture is not null && callback is not null) pushTexturesUse(texture, id);
         callback?.Invoke(texture);
         if (!target.Exists()) return;
         if (texture is null)

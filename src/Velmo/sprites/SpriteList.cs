@@ -28,6 +28,14 @@ public class SpriteList : Component
         spriteNamesList = "";
     }
 
+    /// <summary>How many pictures the list holds: the prepared sprites, or else the picture names.</summary>
+    public int pictureCount()
+    {
+        if (spriteList is { Length: > 0 }) return spriteList.Length;
+        prepare();
+        return spriteBytesList.Length;
+    }
+
     public void setSpriteByIndex(int index)
     {
         if (spriteList is { Length: > 0 })

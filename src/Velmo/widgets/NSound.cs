@@ -32,20 +32,22 @@ public static class NSound
 
     public static float getVolume() => AudioListener.Volume;
 
-    public static float increaseVolume()
-    {
-        var v = AudioListener.Volume + 0.1f;
-        return setVolume(v >= 1 ? 1 : v);
-    }
+    /// <summary>One tenth louder, at most 1.</summary>
+    public static float increaseVolume() => setTenths(Math.Min(tenths(AudioListener.Volume) + 1, 10));
 
-    public static float decreaseVolume()
-    {
-        var v = AudioListener.Volume - 0.1f;
-        return setVolume(v <= 0 ? 0 : v);
-    }
+    /// <summary>One tenth softer, at least 0.</summary>
+    public static float decreaseVolume() => setTenths(Math.Max(tenths(AudioListener.Volume) - 1, 0));
 
-    private static float setVolume(float v)
+    /// <summary>
+    /// A volume as the nearest whole number of tenths. The steps count in whole tenths, so adding 0.1 to a
+    /// float again and again never drifts (0.7 + 0.1 would give 0.79999995, shown as 7); a stored volume
+    /// between two tenths (an older build) snaps to the nearer one at the first step.
+    /// </summary>
+    public static int tenths(float volume) => (int)MathF.Round(volume * 10, MidpointRounding.AwayFromZero);
+
+    private static float setTenths(int tenths)
     {
+        var v = tenths / 10f;
         AudioListener.Volume = v;
         Global.setFloatVal("volume", v, g);
         return AudioListener.Volume;

@@ -86,6 +86,9 @@ public class TweenBase : Component
         else if (pingpong) _tweenObject.SetPingPong(legs(1));
     }
 
+    /// <summary>Whether the animation last started is still under way (its delay included); false before any.</summary>
+    public bool isPlaying() => _tweenObject is { IsRunning: true };
+
     public void swapDirection() => (from, to) = (to, from);
 
     /// <summary>Plays the animation backwards, then hides the object (and keeps the settings as they were).</summary>

@@ -9,15 +9,15 @@ public sealed class AdNetworkTests
     {
         var ads = new AdWorld(latencyMs: 250);
         var calls = new List<int>();
-        AdNetwork.Initialize(() => calls.Add(Environment.CurrentManagedThreadId));
+        AdNetwork.Start(() => calls.Add(Environment.CurrentManagedThreadId));
 
         ads.Wait(200);
         Assert.Empty(calls);
-        Assert.False(AdNetwork.IsInitialized);
+        Assert.False(AdNetwork.IsStarted);
 
         ads.Wait(100);
         Assert.Equal([Environment.CurrentManagedThreadId], calls);
-        Assert.True(AdNetwork.IsInitialized);
+        Assert.True(AdNetwork.IsStarted);
         ads.Wait(500);
         Assert.Single(calls);
     }
@@ -41,7 +41,7 @@ public sealed class AdNetworkTests
         ads.Wait(20);
 
         Assert.Equal([answer], ads.Events);
-        Assert.Equal(answer == "loaded", ad.IsLoaded());
+        Assert.Equal(answer == "loaded", ad.IsReady);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class AdNetworkTests
             AdNetwork.Settings.FillRate = 0.3;
             var loads = Enumerable.Range(0, 200).Select(_ => ads.Interstitial()).ToList();
             ads.Wait(20);
-            return loads.Select(l => l.IsLoaded()).ToList();
+            return loads.Select(l => l.IsReady).ToList();
         }
 
         var first = Serve();
@@ -70,7 +70,7 @@ public sealed class AdNetworkTests
         var ad = ads.Interstitial();
         ads.Wait(50);
         AdNetwork.Settings.FillRate = 0;
-        ad.LoadAd(new AdRequest.Builder().Build());
+        ad.Load(new AdLoadRequest());
         ads.Wait(200);
         Assert.Equal(["failed 3"], ads.Events);
     }
@@ -79,42 +79,42 @@ public sealed class AdNetworkTests
     public void Every_load_is_listed_with_what_it_asked_for()
     {
         var ads = new AdWorld();
-        AdNetwork.SetRequestConfiguration(new RequestConfiguration.Builder()
-            .SetTestDeviceIds(["SIMULATOR", "DEVICE"])
-            .SetTagForChildDirectedTreatment(TagForChildDirectedTreatment.True)
-            .Build());
+        AdNetwork.Setup = new AdNetworkSetup { TestDevices = ["SIMULATOR", "DEVICE"], ChildDirected = true };
         ads.Initialize();
-        var request = new AdRequest.Builder().AddTestDevice("SIMULATOR").AddKeyword("dress up games")
-            .AddExtra("npa", "1").SetGender(Gender.Female).TagForChildDirectedTreatment(true).Build();
+        var request = new AdLoadRequest
+        {
+            TestDevices = ["SIMULATOR"], Keywords = ["dress up games"], Extras = new Dictionary<string, string> { ["npa"] = "1" },
+            Gender = AudienceGender.Female, ChildDirected = true,
+        };
 
-        ads.Banner(AdPosition.Bottom, "b", request);
-        new InterstitialAd("i").LoadAd(request);
+        ads.Banner(BannerEdge.Bottom, "b", request);
+        new Interstitial("i").Load(request);
 
         Assert.Equal([(AdFormat.Banner, "b"), (AdFormat.Interstitial, "i")], AdNetwork.Requests.Select(r => (r.Format, r.AdUnitId)));
         var asked = AdNetwork.Requests[0].Request;
         Assert.Equal(["SIMULATOR"], asked.TestDevices);
         Assert.Equal(["dress up games"], asked.Keywords);
         Assert.Equal("1", asked.Extras["npa"]);
-        Assert.Equal(Gender.Female, asked.Gender);
+        Assert.Equal(AudienceGender.Female, asked.Gender);
         Assert.True(asked.ChildDirected);
-        Assert.Equal(["SIMULATOR", "DEVICE"], AdNetwork.RequestConfiguration.TestDeviceIds);
-        Assert.Equal(TagForChildDirectedTreatment.True, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.Equal(["SIMULATOR", "DEVICE"], AdNetwork.Setup.TestDevices);
+        Assert.True(AdNetwork.Setup.ChildDirected);
     }
 
     [Fact]
     public void A_new_world_starts_with_a_network_that_knows_nothing()
     {
         var ads = new AdWorld();
-        AdNetwork.SetiOSAppPauseOnBackground(true);
+        AdNetwork.PausesGameDuringFullScreenAds = true;
         ads.Initialize();
         ads.Interstitial();
 
         _ = new AdWorld();
 
-        Assert.False(AdNetwork.IsInitialized);
-        Assert.False(AdNetwork.PausesAppDuringFullScreenAds);
+        Assert.False(AdNetwork.IsStarted);
+        Assert.False(AdNetwork.PausesGameDuringFullScreenAds);
         Assert.Empty(AdNetwork.Requests);
-        Assert.Same(RequestConfiguration.Default, AdNetwork.RequestConfiguration);
+        Assert.Same(AdNetworkSetup.Default, AdNetwork.Setup);
     }
 
     [Theory]

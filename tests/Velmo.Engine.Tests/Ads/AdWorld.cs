@@ -25,31 +25,31 @@ internal sealed class AdWorld
     public void Initialize()
     {
         var done = false;
-        AdNetwork.Initialize(() => done = true);
+        AdNetwork.Start(() => done = true);
         if (!Host.RunUntil(() => done)) throw new TimeoutException("the ad network did not initialize");
     }
 
-    public BannerView Banner(AdPosition position, string adUnit = "banner-unit", AdRequest? request = null)
+    public Banner Banner(BannerEdge position, string adUnit = "banner-unit", AdLoadRequest? request = null)
     {
-        var banner = new BannerView(adUnit, AdSize.GetPortraitAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), position);
-        banner.OnAdLoaded += (_, _) => Events.Add("loaded");
-        banner.OnAdFailedToLoad += (_, e) => Events.Add("failed " + e.Error.Code);
-        banner.OnAdOpening += (_, _) => Events.Add("opening");
-        banner.OnAdClosed += (_, _) => Events.Add("closed");
-        banner.OnAdLeavingApplication += (_, _) => Events.Add("leaving");
-        banner.LoadAd(request ?? new AdRequest.Builder().Build());
+        var banner = new Banner(adUnit, BannerSize.Portrait(), position);
+        banner.Loaded += () => Events.Add("loaded");
+        banner.FailedToLoad += e => Events.Add("failed " + e.Code);
+        banner.Opening += () => Events.Add("opening");
+        banner.Closed += () => Events.Add("closed");
+        banner.LeftApplication += () => Events.Add("leaving");
+        banner.Load(request ?? new AdLoadRequest());
         return banner;
     }
 
-    public InterstitialAd Interstitial(string adUnit = "interstitial-unit")
+    public Interstitial Interstitial(string adUnit = "interstitial-unit")
     {
-        var ad = new InterstitialAd(adUnit);
-        ad.OnAdLoaded += (_, _) => Events.Add("loaded");
-        ad.OnAdFailedToLoad += (_, e) => Events.Add("failed " + e.Error.Code);
-        ad.OnAdOpening += (_, _) => Events.Add("opening");
-        ad.OnAdClosed += (_, _) => Events.Add("closed");
-        ad.OnAdLeavingApplication += (_, _) => Events.Add("leaving");
-        ad.LoadAd(new AdRequest.Builder().Build());
+        var ad = new Interstitial(adUnit);
+        ad.Loaded += () => Events.Add("loaded");
+        ad.FailedToLoad += e => Events.Add("failed " + e.Code);
+        ad.Opening += () => Events.Add("opening");
+        ad.Closed += () => Events.Add("closed");
+        ad.LeftApplication += () => Events.Add("leaving");
+        ad.Load(new AdLoadRequest());
         return ad;
     }
 

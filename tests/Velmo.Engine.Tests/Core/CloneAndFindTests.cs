@@ -51,6 +51,52 @@ public sealed class CloneAndFindTests
         Assert.Equal("", h.ReadNotCopied());
     }
 
+    public sealed class Mutables : Component
+    {
+        public Dictionary<int, string> table = new();
+        public EngineEvent happened = new();
+        public EngineEvent<int> counted = new();
+    }
+
+    /// <summary>
+    /// Nothing mutable is shared between an original and its copy: changing the copy's mesh, table or events
+    /// leaves the original as it was.
+    /// </summary>
+    [Fact]
+    public void Clone_GivesTheCopyItsOwnMeshTableAndEvents()
+    {
+        var root = new SceneObject("root");
+        var mesh = root.AddComponent<SkinnedMeshSprite>();
+        var sprite = Sprite.Create(new Texture2D(2, 2), new System.Numerics.Vector2(0.5f, 0.5f));
+        mesh.Sprite = sprite;
+        var mutables = root.AddComponent<Mutables>();
+        mutables.table[1] = "one";
+        _ = mutables.table.Keys.Count;
+        var heard = 0;
+        mutables.happened.AddListener(() => heard++);
+        mutables.counted.AddListener(_ => heard++);
+
+        var copy = SceneObject.Instantiate(root);
+        var copiedMesh = copy.GetComponent<SkinnedMeshSprite>()!;
+        var copied = copy.GetComponent<Mutables>()!;
+        Assert.Same(sprite, copiedMesh.Sprite);
+        copiedMesh.Sprite = null;
+        copied.table[2] = "two";
+        copied.happened.AddListener(() => heard += 10);
+        copied.happened.Invoke();
+        copied.counted.Invoke(1);
+
+        Assert.Same(sprite, mesh.Sprite);
+        Assert.Equal([1], mutables.table.Keys);
+        Assert.Equal([1, 2], copied.table.Keys.Order());
+        Assert.Equal("one", copied.table[1]);
+        // Listeners belong to the object they were added to, as on a button.
+        Assert.Equal(10, heard);
+        mutables.happened.Invoke();
+        Assert.Equal(11, heard);
+        Assert.Equal(1, mutables.happened.ListenerCount);
+    }
+
     [Fact]
     public void Clone_KeepsInactiveChildrenInactive_AndAwakesOnlyActiveOnes()
     {

@@ -69,7 +69,28 @@ public sealed class RemoteConfigTests : IDisposable
         { "a JSON array", 200, "[1,2,3]" },
         { "a JSON text", 200, "\"ad_popup\"" },
         { "over the cap", 200, "{\"pad\":\"" + new string('x', (int)RemoteConfig.MaxDocumentBytes) + "\"}" },
+        { "a lone surrogate in a text", 200, LoneSurrogateInText },
+        { "a lone surrogate in a key", 200, """{"ad_popup":300,"\udc00":1}""" },
+        { "a lone surrogate deep inside", 200, """{"ad_popup":300,"autoprom":{"apps":[{"id":"a\ud800"}]}}""" },
     };
+
+    private const string LoneSurrogateInText = """{"ad_popup":300,"autoprom_url":"http://127.0.0.1:1/\ud800"}""";
+
+    [Fact]
+    public void A_document_with_a_lone_surrogate_is_refused_whole_in_one_log_line()
+    {
+        using var server = LoopbackServer.Answering(200, "OK", Encoding.UTF8.GetBytes(LoneSurrogateInText));
+        using var log = new LogCapture();
+
+        var (responses, _) = Fetch(server.Url("/apps/config.php"));
+
+        Assert.Equal(ConfigOrigin.Default, Assert.Single(responses).Origin);
+        Assert.Equal(600, RemoteConfig.AppConfig.GetInt("ad_popup", 600));
+        Assert.Equal("", RemoteConfig.AppConfig.GetString("autoprom_url", ""));
+        Assert.False(File.Exists(_data.File(ConfigCache.FileName)));
+        var line = Assert.Single(log.Infos.Concat(log.Errors));
+        Assert.Contains("lone surrogate", line);
+    }
 
     [Theory]
     [MemberData(nameof(UnusableAnswers))]

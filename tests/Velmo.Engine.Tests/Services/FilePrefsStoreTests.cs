@@ -16,13 +16,35 @@ public sealed class FilePrefsStoreTests : IDisposable
     {
         { "empty", [] },
         { "whitespace", "  \n"u8.ToArray() },
-        { "torn", "{\n  \"global:ready\": 9,\n  \"global:app_id\": \"velmo-t"u8.ToArray() },
+        { "cut before the first value ends", "{\n  \"global:ready\": 9"u8.ToArray() },
         { "garbage", [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x7B] },
         { "not an object", "[1, 2, 3]"u8.ToArray() },
         { "a boolean value", "{\"global:sound_state\": true}"u8.ToArray() },
         { "a null value", "{\"global:app_id\": null}"u8.ToArray() },
         { "an int too large", "{\"global:user_rate\": 3000000000}"u8.ToArray() },
+        { "a text that is not UTF-8", [.. "{\"global:app_id\":\""u8, 0xFF, .. "\"}"u8] },
+        { "a lone surrogate", "{\"global:app_id\":\"\\ud800\"}"u8.ToArray() },
     };
+
+    /// <summary>Files with damage next to good values: kept are exactly <c>ready</c> 9, <c>volume</c> 0.7 and <c>app_id</c>.</summary>
+    public static TheoryData<string, byte[]> PartlyReadableFiles => new()
+    {
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. Good("")] },
+        { "a wrong-typed value", Good("\"global:sound_state\": true,") },
+        { "an int too large", Good("\"global:user_rate\": 3000000000,") },
+        { "a list", Good("\"global:ad_list\": [\"a\", {\"b\": [1]}],") },
+        { "a text that is not UTF-8", Good([.. "\"global:privacy_url\": \"http://x/"u8, 0xC3, 0x28, .. "\","u8]) },
+        { "a lone surrogate in a text", Good("\"global:privacy_url\": \"\\udc00\",") },
+        { "a lone surrogate in a key", Good("\"global:\\ud800\": 1,") },
+        { "torn after the good values", [.. Good(""), .. "\n  \"global:more_url\": \"itms-app"u8] },
+        { "torn in the middle of a number", [.. Good("")[..^1], .. ",\n  \"global:user_rate\": 12"u8] },
+        { "content after the object", [.. Good(""), .. "{\"global:x\": 1}"u8] },
+    };
+
+    private static byte[] Good(string before) => Good(System.Text.Encoding.UTF8.GetBytes(before));
+
+    private static byte[] Good(byte[] before) =>
+        [.. "{"u8, .. before, .. "\"global:ready\": 9, \"global:volume\": 0.7, \"global:app_id\": \"velmo-tuk-ra\"}"u8];
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -45,6 +67,35 @@ public sealed class FilePrefsStoreTests : IDisposable
 
         using var reopened = new FilePrefsStore(_dir.Path);
         Assert.Equal(9, reopened.GetInt("global:ready"));
+    }
+
+    [Theory]
+    [MemberData(nameof(PartlyReadableFiles))]
+    public void Every_readable_value_is_kept_and_only_the_damage_is_dropped_and_logged(string what, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+        using var log = new LogCapture();
+
+        using (var store = new FilePrefsStore(_dir.Path))
+        {
+            Assert.Equal(9, store.GetInt("global:ready"));
+            Assert.Equal(0.7f, store.GetFloat("global:volume"));
+            Assert.Equal("velmo-tuk-ra", store.GetString("global:app_id"));
+            foreach (var dropped in new[] { "global:sound_state", "global:user_rate", "global:ad_list", "global:privacy_url", "global:more_url", "global:x" })
+                Assert.False(store.HasKey(dropped), $"{what}: {dropped}");
+        }
+
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*corrupt*"));
+        if (what == "a byte-order mark")
+        {
+            Assert.Empty(log.Errors);
+        }
+        else
+        {
+            var error = Assert.Single(log.Errors);
+            Assert.Contains("kept 3 values", error);
+            Assert.DoesNotContain('\n', error);
+        }
     }
 
     [Fact]

@@ -66,7 +66,16 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.False(UrlOpener.Open("javascript:x\nopen url https://example.com/"));
 
         var error = Assert.Single(_log.Errors);
-        Assert.DoesNotContain('\n', error);
+        Assert.Equal("open url refused: javascript:x\\nopen url https://example.com/", error);
+    }
+
+    [Fact]
+    public void An_opened_url_with_line_breaks_is_logged_on_one_line()
+    {
+        // A store link from the promotion catalogue: the URL parser takes it, percent-encoding the breaks.
+        Assert.True(UrlOpener.Open("https://store.test/app\r\nERROR forged line\u0085"));
+
+        Assert.Equal(["open url https://store.test/app\\r\\nERROR forged line\\u0085"], _log.Infos);
     }
 
     [Fact]

@@ -17,7 +17,8 @@ internal sealed class AdGame : IDisposable
 
     /// <param name="geo">The geo answer; none for no answer at all (a refused connection).</param>
     /// <param name="before">Runs on the fresh game before it starts (settings, switches).</param>
-    public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960)
+    /// <param name="geoStatus">The HTTP status the geo answer comes with.</param>
+    public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960, int geoStatus = 200)
     {
         Game = new GameFixture(width, height);
         AdNetwork.Settings = new AdTestSettings { LatencyMs = latencyMs };
@@ -28,7 +29,7 @@ internal sealed class AdGame : IDisposable
         }
         else
         {
-            _server = new FakeMakerServer(path => path == "/apps/g.php" ? (200, geo) : (404, ""));
+            _server = new FakeMakerServer(path => path == "/apps/g.php" ? (geoStatus, geo) : (404, ""));
             GameSettings.ServerBase = _server.BaseUrl;
         }
         before?.Invoke(Game);
@@ -43,7 +44,7 @@ internal sealed class AdGame : IDisposable
 
     public int GeoRequests => _server?.Requests.Count(r => r == "/apps/g.php") ?? 0;
 
-    public IEnumerable<AdRequest> Loads(AdFormat format) =>
+    public IEnumerable<AdLoadRequest> Loads(AdFormat format) =>
         AdNetwork.Requests.Where(r => r.Format == format).Select(r => r.Request);
 
     public bool RunUntil(Func<bool> condition, double realSeconds = 10) => Game.Host.RunUntilReal(condition, realSeconds);

@@ -10,7 +10,7 @@ public sealed class ConsentTests
     private static bool ConsentDialogShown => SceneObject.Find("dlg_consent") is not null;
 
     /// <summary>Enters "menu2", where a banner is requested, and returns what that request asked for.</summary>
-    private static AdRequest BannerRequestOfTheNextMenu(AdGame game)
+    private static AdLoadRequest BannerRequestOfTheNextMenu(AdGame game)
     {
         var before = game.Loads(AdFormat.Banner).Count();
         game.MoveTo("menu2");
@@ -44,6 +44,40 @@ public sealed class ConsentTests
         Assert.Equal(1, Global.getIntVal("gdpr_consent", 99, g));
         Assert.False(Global.getBoolVal("geo_eu", false, g));
         Assert.DoesNotContain("npa", BannerRequestOfTheNextMenu(game).Extras.Keys);
+    }
+
+    [Theory]
+    [InlineData(404, "0")]
+    [InlineData(500, "Internal Server Error")]
+    [InlineData(503, "")]
+    [InlineData(302, "")]
+    [InlineData(200, "<html><body>Proxy login</body></html>")]
+    [InlineData(200, "\n <!DOCTYPE html><html></html>")]
+    [InlineData(200, " \r\n")]
+    public void A_failed_geo_answer_stores_nothing_and_the_question_waits_for_the_next_start(int status, string body)
+    {
+        using var game = new AdGame(geo: body, geoStatus: status);
+        game.RunUntilInited();
+
+        Assert.Equal(1, game.GeoRequests);
+        Assert.False(ConsentDialogShown);
+        Assert.True(game.Ads.consent);
+        Assert.Equal(-1, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.False(Global.getBoolVal("geo_eu", false, g));
+    }
+
+    [Theory]
+    [InlineData("1\n", true)]
+    [InlineData(" 1 \r\n", true)]
+    [InlineData("0\n", false)]
+    public void White_space_around_the_geo_answer_does_not_count(string answer, bool asked)
+    {
+        using var game = new AdGame(geo: answer);
+        if (asked) Assert.True(game.RunUntil(() => ConsentDialogShown), "the consent dialog did not open");
+        else game.RunUntilInited();
+
+        Assert.Equal(asked, Global.getBoolVal("geo_eu", false, g));
+        Assert.Equal(asked ? -1 : 1, Global.getIntVal("gdpr_consent", 99, g));
     }
 
     [Theory]
@@ -82,7 +116,7 @@ public sealed class ConsentTests
             // A later start: the first-run values are in place and the player has answered.
             g.Prefs.SetInt("global:ready", 9);
             g.Prefs.SetInt("global:gdpr_consent", stored);
-            g.Prefs.SetString("global:banner_adunit", "ca-app-pub-0000000000000000/1111111111");
+            g.Prefs.SetString("global:banner_adunit", "velmo-unit-0000000000000000/1111111111");
         });
         game.RunUntilInited();
 
@@ -98,7 +132,7 @@ public sealed class ConsentTests
         using var game = new AdGame(geo: "0", before: g => g.Prefs.SetInt("global:age_restricted_user", 1));
         game.RunUntilInited();
 
-        Assert.Equal(TagForChildDirectedTreatment.True, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.True(AdNetwork.Setup.ChildDirected);
         Assert.True(BannerRequestOfTheNextMenu(game).ChildDirected);
     }
 
@@ -109,9 +143,9 @@ public sealed class ConsentTests
         game.RunUntilInited();
         var request = BannerRequestOfTheNextMenu(game);
 
-        Assert.Equal(TagForChildDirectedTreatment.Unspecified, AdNetwork.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.Null(AdNetwork.Setup.ChildDirected);
         Assert.Null(request.ChildDirected);
-        var configured = AdNetwork.RequestConfiguration.TestDeviceIds;
+        var configured = AdNetwork.Setup.TestDevices;
         Assert.Equal("SIMULATOR", configured[0]);
         Assert.Matches("^[0-9A-F]{32}$", Assert.Single(configured.Skip(1)));
         Assert.Equal("SIMULATOR", request.TestDevices[0]);
@@ -120,8 +154,8 @@ public sealed class ConsentTests
         Assert.NotEqual(configured[1], requestDevice);
         Assert.Equal(["dress up games", "makeup games"], request.Keywords);
         Assert.Equal("FF5864", request.Extras["color_bg"]);
-        Assert.Equal(Gender.Female, request.Gender);
-        Assert.True(AdNetwork.PausesAppDuringFullScreenAds);
+        Assert.Equal(AudienceGender.Female, request.Gender);
+        Assert.True(AdNetwork.PausesGameDuringFullScreenAds);
     }
 
     [Fact]
@@ -137,7 +171,7 @@ public sealed class ConsentTests
         Assert.Equal(0, game.GeoRequests);
         Assert.False(ConsentDialogShown);
         Assert.False(game.Ads.inited);
-        Assert.False(AdNetwork.IsInitialized);
+        Assert.False(AdNetwork.IsStarted);
         Assert.Empty(AdNetwork.Requests);
         Assert.Null(SceneObject.Find("ad_banner"));
         Assert.False(Nav.show_interstitial);

@@ -28,7 +28,7 @@ public sealed class InterstitialLoadTests
     {
         using var game = new AdGame(geo: "0");
         game.RunUntilInited();
-        AdNetwork.Settings.FailureCode = AdError.NetworkError;
+        AdNetwork.Settings.FailureCode = AdFailure.NetworkError;
         game.Ads.OnAdLoadedEvent.AddListener(() => throw new InvalidOperationException("banner events only"));
 
         game.Ads.requestAndLoadInterstitialAd();

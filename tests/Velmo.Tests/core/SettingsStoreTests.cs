@@ -26,6 +26,7 @@ public sealed class SettingsStoreTests : IDisposable
         Linker.platform = _previousPlatform;
         AudioListener.Volume = _previousVolume;
         Nav.ad_manager = null;
+        GameSettings.ServerBase = GameSettings.DefaultServerBase;
     }
 
     /// <summary>One start of the game: the tables are built anew as in a new process.</summary>
@@ -75,8 +76,8 @@ public sealed class SettingsStoreTests : IDisposable
         Launch();
 
         Assert.Matches("^[0-9a-f]{48}$", Global.getStrVal("app_ad_key", "", g));
-        Assert.Matches(@"^ca-app-pub-\d{16}/\d{10}$", Global.getStrVal("banner_adunit", "", g));
-        Assert.Matches(@"^ca-app-pub-\d{16}/\d{10}$", Global.getStrVal("interstitial_adunit", "", g));
+        Assert.Matches(@"^velmo-unit-\d{16}/\d{10}$", Global.getStrVal("banner_adunit", "", g));
+        Assert.Matches(@"^velmo-unit-\d{16}/\d{10}$", Global.getStrVal("interstitial_adunit", "", g));
         Assert.Matches(@"^\d{10}$", Global.getStrVal("ios_app_id", "", g));
         Assert.Contains("APP_ID", Global.getStrVal("rating_android_url", "", g));
         Assert.EndsWith("?id=", Global.getStrVal("rating_android_url2", "", g));
@@ -279,5 +280,42 @@ public sealed class SettingsStoreTests : IDisposable
         Launch();
 
         Assert.Equal(counts, Global.exist("rating_current_session", g));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:9100", "http://127.0.0.1:9200")]
+    [InlineData("http://127.0.0.1:9100/", "http://127.0.0.1:9200/")]
+    public void Endpoints_still_at_their_first_run_value_follow_the_server_of_each_start(string first, string later)
+    {
+        GameSettings.ServerBase = first;
+        Launch();
+        GameSettings.ServerBase = later;
+        Launch();
+
+        var server = later.TrimEnd('/');
+        Assert.Equal(server + "/apps/g.php", Global.getStrVal("geo_url", "", g));
+        Assert.Equal(server + "/apps/ap-v1.php", Global.getStrVal("autoprom_url", "", g));
+        Assert.Equal(server + "/apps/privacy-policy/", Global.getStrVal("privacy_url", "", g));
+        Assert.Equal(server + "/store/android?id=", Global.getStrVal("rating_android_url2", "", g));
+        Assert.Equal("market://details?id=APP_ID", Global.getStrVal("rating_android_url", "", g));
+    }
+
+    [Fact]
+    public void An_endpoint_set_by_remote_settings_keeps_its_value_under_another_server()
+    {
+        GameSettings.ServerBase = "http://127.0.0.1:9100";
+        Launch();
+        Global.setStrVal("autoprom_url", "http://127.0.0.1:9300/promo/ap-v1.php", g);
+        GameSettings.ServerBase = "http://127.0.0.1:9200";
+        Launch();
+
+        Assert.Equal("http://127.0.0.1:9300/promo/ap-v1.php", Global.getStrVal("autoprom_url", "", g));
+        Assert.Equal("http://127.0.0.1:9200/apps/g.php", Global.getStrVal("geo_url", "", g));
+
+        // Back on the first server: still the remote one, and the others follow again.
+        GameSettings.ServerBase = "http://127.0.0.1:9100";
+        Launch();
+        Assert.Equal("http://127.0.0.1:9300/promo/ap-v1.php", Global.getStrVal("autoprom_url", "", g));
+        Assert.Equal("http://127.0.0.1:9100/apps/privacy-policy/", Global.getStrVal("privacy_url", "", g));
     }
 }

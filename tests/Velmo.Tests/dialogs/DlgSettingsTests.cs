@@ -26,17 +26,31 @@ public sealed class DlgSettingsTests
         Assert.Equal(step.EndsWith("up") ? 1f : 0f, stored);
     }
 
-    [Fact]
-    public void The_volume_label_cuts_the_tenths_and_never_rounds_up()
+    /// <summary>
+    /// Every step lands on a whole tenth, stored as that tenth: up to 10 and all the way down shows every
+    /// number once, and a volume stored between two tenths (an older build) shows and steps from the nearer.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f, "4", "up,up,up,up,up,up,down,down,down,down,down,down,down,down,down,down,down", "5,6,7,8,9,10,9,8,7,6,5,4,3,2,1,0,0")]
+    [InlineData(0f, "0", "up,up,up,up,up,up,up,up,up,up,up", "1,2,3,4,5,6,7,8,9,10,10")]
+    [InlineData(0.79f, "8", "up", "9")]
+    [InlineData(0.79999995f, "8", "down,down", "7,6")]
+    [InlineData(0.75f, "8", "down", "7")]
+    [InlineData(0.04f, "0", "up", "1")]
+    public void The_volume_steps_in_whole_tenths_and_the_label_shows_the_nearest_tenth(float stored, string first, string steps, string shown)
     {
-        using var game = new DialogGame(settings: prefs => prefs.SetFloat("global:volume", 0.79f));
+        using var game = new DialogGame(settings: prefs => prefs.SetFloat("global:volume", stored));
         var dlg = game.Show("dlg_settings");
-        Assert.Equal("7", DialogGame.Label(dlg, "vol_cnt/label"));
+        Assert.Equal(first, DialogGame.Label(dlg, "vol_cnt/label"));
 
-        game.Click(dlg, "vol_cnt/btn_up");
-
-        Assert.Equal("8", DialogGame.Label(dlg, "vol_cnt/label"));
-        Assert.Equal(0.89f, Global.getFloatVal("volume", -1, "global"), 0.0001f);
+        foreach (var (step, label) in steps.Split(',').Zip(shown.Split(',')))
+        {
+            game.Click(dlg, "vol_cnt/btn_" + step);
+            Assert.Equal(label, DialogGame.Label(dlg, "vol_cnt/label"));
+            var tenths = int.Parse(label, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(tenths / 10f, Global.getFloatVal("volume", -1, "global"));
+            Assert.Equal(tenths / 10f, AudioListener.Volume);
+        }
     }
 
     [Fact]

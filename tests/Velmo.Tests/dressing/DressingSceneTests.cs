@@ -187,6 +187,72 @@ public class DressingSceneTests
         Assert.Equal(1, stage.Plays("particle"));
     }
 
+    /// <summary>A color chosen just before a category change reaches the layer it was chosen for, not the new one.</summary>
+    [Theory]
+    [InlineData(0, "eyes", 2, -1)]
+    [InlineData(1, "eyebrows", 4, 5)]
+    public void A_color_chosen_right_before_a_category_change_still_reaches_its_layer(int category, string layer, int item, int swatch)
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.SelectCategory(category);
+        stage.Settle();
+        var expected = stage.Expected(layer, item, Math.Max(swatch, 0));
+        var lashes = stage.Look("eyelashes");
+        Assert.NotEqual(expected, stage.Look(layer));
+
+        stage.TapItem(item);
+        if (swatch >= 0) stage.TapPlainSwatch(swatch);
+        stage.SelectCategory(2);
+        Assert.Equal("eyelashes", stage.Scene.curr_cat_name);
+        stage.RunFor(0.5);
+        stage.WaitForPictures();
+
+        Assert.Equal(expected, stage.Look(layer));
+        Assert.Equal(lashes, stage.Look("eyelashes"));
+        Assert.Equal((-1, -1), (stage.Scene.curr_item_id, stage.Scene.curr_color_index));
+    }
+
+    [Fact]
+    public void A_color_chosen_right_before_the_scene_is_left_is_on_the_doll_afterwards()
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.Settle();
+        var expected = stage.Expected("eyes", 2, 0);
+
+        stage.TapItem(2);
+        var doll = stage.Doll;
+        Nav.next();
+        stage.Step();
+        stage.WaitForPictures();
+
+        Assert.Equal(expected, DressingStage.LookOf(doll, "eyes"));
+    }
+
+    [Fact]
+    public void An_item_taken_off_while_its_color_is_on_the_way_stays_off_and_the_last_color_of_quick_taps_wins()
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.Settle();
+        var start = stage.Look("eyes");
+
+        stage.TapItem(3);
+        stage.TapItem(3);
+        stage.RunFor(0.5);
+        Assert.Equal(start, stage.Look("eyes"));
+
+        stage.SelectCategory(1);
+        stage.Settle();
+        stage.TapItem(4);
+        stage.Scene.cbOnSelectColor(2);
+        stage.RunFor(0.2);
+        stage.Scene.cbOnSelectColor(6);
+        stage.RunFor(0.2);
+        Assert.Equal(stage.Expected("eyebrows", 4, 6), stage.Look("eyebrows"));
+        stage.RunFor(0.5);
+        stage.WaitForPictures();
+        Assert.Equal(stage.Expected("eyebrows", 4, 6), stage.Look("eyebrows"));
+    }
+
     [Fact]
     public void Switching_category_closes_both_color_bars_and_forgets_the_item_and_color()
     {

@@ -108,7 +108,7 @@ internal sealed class DressingStage : IDisposable
         return LookOf(probe, cat);
     }
 
-    private static (string? Picture, Color Tint, bool Drawn) LookOf(Doll doll, string cat)
+    public static (string? Picture, Color Tint, bool Drawn) LookOf(Doll doll, string cat)
     {
         var renderer = doll.getItemMC(cat, 0)!.GetComponent<SpriteRenderer>()!;
         return (renderer.Sprite?.Texture.Name, renderer.Color, renderer.Enabled);

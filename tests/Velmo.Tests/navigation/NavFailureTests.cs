@@ -29,6 +29,29 @@ public class NavFailureTests
         MoveTo(game, "menu2");
     }
 
+    [Theory]
+    [InlineData(0, "next")]
+    [InlineData(1, "back")]
+    public void A_step_move_that_fails_leaves_the_cursor_on_the_step_shown(int step, string move)
+    {
+        using var game = StartedIn("menu");
+        EnterSequence(game, doll: 0, seq: 1);
+        var steps = Global.dolls[0].sequences![1].scenes!;
+        if (step == 1)
+        {
+            Nav.next();
+            Assert.True(game.Host.RunUntilReal(() => game.Settled && Nav.current_scene!.meta == steps[1]));
+        }
+        Nav.loader = null;
+
+        if (move == "next") Nav.next();
+        else Nav.back();
+
+        Assert.False(Nav._going);
+        Assert.Equal(step, Global._nav.scene_index);
+        Assert.Contains(game.Errors, e => e.StartsWith("nav", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Without_a_current_scene_a_change_is_dropped()
     {

@@ -112,6 +112,68 @@ public class NavMovesTests
         Assert.True(game.RunUntilScene("menu2"));
     }
 
+    /// <summary>
+    /// A second move while the first change is under way is ignored as a whole: the cursor stays on the step
+    /// that is coming, and the next move starts from there.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "next", "back", 1, "menu2")]
+    [InlineData(1, "back", "next", 0, "step 1")]
+    [InlineData(0, "next", "next", 1, "menu2")]
+    [InlineData(1, "back", "back", 0, "step 1")]
+    public void A_move_ignored_during_a_change_leaves_the_step_cursor_alone(int start, string first, string second, int shown, string afterNext)
+    {
+        using var game = StartedIn("menu");
+        EnterSequence(game, doll: 0, seq: 0);
+        var steps = Global.dolls[0].sequences![0].scenes!;
+        if (start == 1)
+        {
+            Nav.next();
+            Assert.True(game.Host.RunUntilReal(() => game.Settled && Nav.current_scene!.meta == steps[1]));
+        }
+
+        Move(first);
+        game.Step();
+        Move(second);
+        Assert.True(game.Host.RunUntilReal(() => game.Settled && Nav.current_scene!.meta == steps[shown]));
+        game.RunFor(1);
+
+        Assert.Same(steps[shown], Nav.current_scene!.meta);
+        Assert.Equal(shown, Global._nav.scene_index);
+        Nav.next();
+        if (afterNext == "menu2") Assert.True(game.RunUntilScene("menu2"));
+        else Assert.True(game.Host.RunUntilReal(() => game.Settled && Nav.current_scene!.meta == steps[1]));
+    }
+
+    /// <summary>The show screens' own moves (resetting dolls, asking for an interstitial) wait for an accepted change too.</summary>
+    [Theory]
+    [InlineData("show", "background")]
+    [InlineData("final_show", "final_background")]
+    public void Next_pressed_while_leaving_a_show_backwards_resets_no_doll(string show, string back)
+    {
+        using var game = StartedIn("menu");
+        EnterSequence(game, doll: 5, seq: 2);
+        MoveTo(game, show);
+        var instance = Doll._instances[5];
+        Assert.NotNull(instance);
+
+        Assert.True(Nav.back());
+        game.Step();
+        Nav.next();
+        Assert.True(game.RunUntilScene(back));
+
+        Assert.True(Global.dolls[5].ended);
+        Assert.True(Global.dolls[5].sequences![2].ended);
+        Assert.Same(instance, Doll._instances[5]);
+        Assert.False(Nav.show_interstitial);
+    }
+
+    private static void Move(string move)
+    {
+        if (move == "next") Nav.next();
+        else Assert.True(Nav.back());
+    }
+
     [Fact]
     public void Next_in_the_show_resets_only_the_current_doll()
     {

@@ -219,4 +219,19 @@ public sealed class AutoPromotionCheckTests
         Assert.Equal(["a&sz=evil"], world.Server.RequestedIds);
         Assert.EndsWith("&sz=high", world.Server.Requests.Single());
     }
+
+    [Fact]
+    public void An_id_with_line_breaks_stays_on_one_log_line()
+    {
+        using var world = new PromoWorld();
+        world.Server.Answer = _ => (200, "<html>502 Bad Gateway</html>");
+
+        AutoPromotion.check(PromoJson.Catalogue("a\r\nERROR forged line"));
+        world.RunUntilRequests(1);
+        world.RunUntil(() => world.Game.Errors.Count > 0, "the error line");
+
+        var error = Assert.Single(world.Game.Errors);
+        Assert.StartsWith("autoprom answer for a\\r\\nERROR forged line unusable: ", error);
+        Assert.DoesNotContain('\n', error);
+    }
 }

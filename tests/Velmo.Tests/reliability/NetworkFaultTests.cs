@@ -12,7 +12,7 @@ namespace Velmo.Tests.Reliability;
 /// against a loopback server: the player starts, dresses a doll and goes back to the menu while the requests
 /// hang or break, nothing unusable reaches the settings, and nothing reaches the log as an exception.
 /// </summary>
-public sealed class NetworkFaultTests(ITestOutputHelper output) : IDisposable
+public sealed class NetworkFaultTests : IDisposable
 {
     private const string g = "global";
     private const string Defaults = "No settings loaded this session; using default values.";
@@ -23,14 +23,28 @@ public sealed class NetworkFaultTests(ITestOutputHelper output) : IDisposable
     private static readonly (string Key, int Value)[] RemoteDefaults =
         [("ad_popup", 600), ("ad_banner_time", 40000), ("rating_time", 300000), ("rating_sessions", 5), ("ad_interstitial_type", 1)];
 
+    /// <summary>
+    /// The game's requests run on this deadline instead of the real 10 s: a server that holds a request open or
+    /// drips its answer still outlasts it, and the test does not wait out the real one.
+    /// </summary>
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(1.5);
+
     private readonly GameFixture _game = new();
     private readonly FrameWatch _frames = new();
+
+    private readonly ITestOutputHelper _output;
+
+    public NetworkFaultTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _game.World.Http = new HttpChannel(Deadline);
+    }
 
     public static TheoryData<string> Faults => new(All);
 
     public void Dispose()
     {
-        output.WriteLine(_frames.Summary);
+        _output.WriteLine(_frames.Summary);
         _game.Dispose();
         GameSettings.ServerBase = GameSettings.DefaultServerBase;
     }
@@ -113,7 +127,7 @@ public sealed class NetworkFaultTests(ITestOutputHelper output) : IDisposable
         NavTestGame.EnterSequence(_game, doll: 0, seq: 0);
         Nav.go("menu", 0);
         Assert.True(_game.RunUntilScene("menu"), "could not get back to the menu");
-        output.WriteLine($"played with {server.Open} request(s) still open on the server");
+        _output.WriteLine($"played with {server.Open} request(s) still open on the server");
     }
 
     private void Settle(Func<bool> done) =>

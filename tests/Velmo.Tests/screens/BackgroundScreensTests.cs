@@ -83,4 +83,35 @@ public sealed class BackgroundScreensTests
         Assert.True(doll.mc.ActiveInHierarchy);
         Assert.False(doll.getItemMC("robe", 0)!.ActiveSelf);
     }
+    /// <summary>
+    /// A stored choice outside the eight backgrounds (an older build, a hand edit) wraps around on every screen
+    /// that shows it, is stored repaired, and the background button still cycles from there.
+    /// </summary>
+    [Theory]
+    [InlineData("background", 8, 0)]
+    [InlineData("background", -1, 7)]
+    [InlineData("show", 8, 0)]
+    [InlineData("show", -1, 7)]
+    [InlineData("show", 19, 3)]
+    [InlineData("final_background", -9, 7)]
+    [InlineData("final_background", 8, 0)]
+    [InlineData("final_show", 8, 0)]
+    [InlineData("final_show", -1, 7)]
+    public void A_stored_background_outside_the_pictures_wraps_around_and_is_stored_repaired(string scene, int stored, int repaired)
+    {
+        using var game = Started();
+        Global.setIntVal("bg_index", stored, "global");
+        if (scene.StartsWith("final_", StringComparison.Ordinal)) Finish(1, 4);
+        else EnterSequenceMenu(game, 2);
+
+        Enter(game, scene);
+
+        Assert.Empty(game.Errors);
+        Assert.Equal(repaired, StoredBackground);
+        Assert.Equal(repaired, ShownBackground(game, repaired));
+        if (!scene.EndsWith("background", StringComparison.Ordinal)) return;
+        game.Tap("btn_bg");
+        Assert.Equal((repaired + 1) % 8, StoredBackground);
+        Assert.Equal((repaired + 1) % 8, ShownBackground(game, (repaired + 1) % 8));
+    }
 }

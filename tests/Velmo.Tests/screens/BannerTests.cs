@@ -16,7 +16,7 @@ public sealed class BannerTests
     public void A_screen_shows_its_banner_on_its_edge_and_removes_it_when_it_is_left(string scene, bool top)
     {
         using var game = Started();
-        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsInitialized, 10), "the ad network did not start");
+        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsStarted, 10), "the ad network did not start");
         EnterSequenceMenu(game, 0);
         if (scene == "menu") Enter(game, "menu");
         else if (scene != "menu2") Nav.go("pick2", Global.dolls[0].sequences!.First(s => s.Value.scenes![0].name == scene).Key);
@@ -39,7 +39,7 @@ public sealed class BannerTests
     public void The_background_and_show_scenes_show_no_banner(string scene)
     {
         using var game = Started();
-        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsInitialized, 10), "the ad network did not start");
+        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsStarted, 10), "the ad network did not start");
         EnterSequenceMenu(game, 0);
         Enter(game, scene);
         game.Host.RunUntilReal(() => Banner() is not null, 1);

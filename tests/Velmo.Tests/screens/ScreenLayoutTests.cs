@@ -76,7 +76,7 @@ public sealed class ScreenLayoutTests
     {
         using var game = new GameFixture(width, height);
         game.Start();
-        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsInitialized, 10), "the ad network did not start");
+        Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsStarted, 10), "the ad network did not start");
         Reach(game, scene);
         var dressing = scene is "makeup" or "hairstyle" or "dressup";
         var bottomBanner = scene.StartsWith("menu", StringComparison.Ordinal) || scene.StartsWith("album", StringComparison.Ordinal);

@@ -44,6 +44,31 @@ public sealed class ItemShowTests : IDisposable
         Assert.Contains("Error file top02 #00ff00", _game.Info);
     }
 
+    /// <summary>An item chosen before the shown one, whose picture arrives (or fails) late, does not replace or hide it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_item_chosen_stays_when_an_earlier_choice_arrives_late(bool earlierExists)
+    {
+        if (earlierExists) _game.WritePicture("doll/top/top01 #ff0000");
+        _game.WritePicture("doll/top/top02 #00ff00");
+        var doll = Build(Layer("top", "doll/top", "top01 #ff0000\ntop02 #00ff00"), new NDItem { name = "top" });
+        var item = doll.getItemCompFromCat("top");
+        var renderer = RendererOf(doll, "top");
+        item.set(1, 0);
+        _game.WaitForLoads();
+        var last = Linker._cacheTextures["doll/top/top02 #00ff00"];
+
+        item.set(0, 0);
+        item.set(1, 0);
+        _game.WaitForLoads();
+        _game.Host.RunFor(1);
+
+        Assert.Same(last, renderer.Sprite?.Texture);
+        Assert.True(renderer.Enabled);
+        Assert.Equal(1, Linker._texturesUse[last]);
+    }
+
     [Fact]
     public void A_color_data_entry_loads_its_base_and_applies_the_record_when_it_arrives()
     {

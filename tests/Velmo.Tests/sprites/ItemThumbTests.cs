@@ -132,6 +132,39 @@ public sealed class ItemThumbTests : IDisposable
     }
 
     [Fact]
+    public void A_thumbnail_of_a_skinned_mesh_layer_leaves_the_layer_on_the_doll_showing_its_picture()
+    {
+        _game.WritePicture("doll/eyes/eye01 #3060a0");
+        var standIn = Part("thumb_sprite")
+            .WithComponent(new JsonObject { ["type"] = "SpriteRenderer" })
+            .WithComponent(new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["isChild"] = true });
+        var eyes = new JsonObject
+        {
+            ["name"] = "eyes",
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "SkinnedMeshSprite" },
+                new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["spriteNamesList"] = "eye01 #3060a0" }),
+            ["children"] = new JsonArray(standIn),
+        };
+        WriteTemplate(_game, eyes);
+        AddDolls(1, () => new NDItem { name = "eyes", def = 0 });
+        var item = Doll.getInstance(0).getItemCompFromCat("eyes");
+        _game.WaitForLoads();
+        var mesh = item.SceneObject.GetComponent<SkinnedMeshSprite>()!;
+        var sprite = mesh.Sprite!;
+
+        var thumb = item.getThumb(0, 0);
+        _game.WaitForLoads();
+        Assert.Same(sprite, mesh.Sprite);
+        SceneObject.DestroyImmediate(thumb);
+        _game.Host.RunFor(11);
+
+        Assert.Same(sprite, mesh.Sprite);
+        Assert.False(sprite.Texture.IsDestroyed);
+        Assert.Equal(1, Linker._texturesUse[sprite.Texture]);
+    }
+
+    [Fact]
     public void In_snapshot_mode_a_skinned_mesh_layer_is_drawn_by_its_stand_in_and_thumbnails_are_live()
     {
         _game.WritePicture("doll/eyes/eye01 #3060a0");

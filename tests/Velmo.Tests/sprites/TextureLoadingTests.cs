@@ -37,6 +37,43 @@ public sealed class TextureLoadingTests : IDisposable
         Assert.Equal(100f, sprite.PixelsPerUnit);
     }
 
+    /// <summary>
+    /// Pictures for one target slot arrive in any order; the one asked for last is what the slot shows, and an
+    /// earlier request it replaced is dropped with its callback.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void The_picture_asked_for_last_wins_whatever_arrives_first(bool firstCached, bool lastCached)
+    {
+        _game.WritePicture("doll/top/a");
+        _game.WritePicture("doll/top/b");
+        var warm = SpriteTarget("warm");
+        if (firstCached) Util.loadSprite2("a", "doll/top", TopLeft, warm, "sprite", null);
+        if (lastCached) Util.loadSprite2("b", "doll/top", TopLeft, warm, "sprite", null);
+        _game.WaitForLoads();
+        var target = SpriteTarget();
+        var calls = new List<string>();
+
+        Util.loadSprite2("a", "doll/top", TopLeft, target, "sprite", _ => calls.Add("a"));
+        Util.loadSprite2("b", "doll/top", TopLeft, target, "sprite", _ => calls.Add("b"));
+        _game.WaitForLoads();
+        _game.Host.RunFor(1);
+
+        // A cached picture is delivered at once, before the later request is made.
+        Assert.Equal(firstCached ? ["a", "b"] : ["b"], calls);
+        Assert.Same(Linker._cacheTextures["doll/top/b"], TextureOn(target));
+        var a = Linker._cacheTextures["doll/top/a"];
+        Assert.Equal(firstCached ? 1 : 0, Linker._texturesUse.GetValueOrDefault(a));
+        // Another target, or another slot of this one, is not replaced by it.
+        var other = SpriteTarget("other");
+        Util.loadSprite2("a", "doll/top", TopLeft, other, "sprite", null);
+        _game.WaitForLoads();
+        Assert.Same(a, TextureOn(other));
+        Assert.Empty(Linker._pending);
+    }
+
     [Fact]
     public void A_cached_picture_is_delivered_in_the_frame_of_the_call()
     {
@@ -191,6 +228,37 @@ public sealed class TextureLoadingTests : IDisposable
         Assert.NotNull(delivered);
         Assert.Null(target.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Empty(Linker._texturesUse);
+    }
+
+    /// <summary>A picture asked for with no target belongs to its caller until given back, however long that is.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_asked_for_without_a_target_is_kept_until_its_caller_gives_it_back(bool cachedBefore)
+    {
+        _game.WritePicture("doll/hat/hat");
+        if (cachedBefore)
+        {
+            var shown = SpriteTarget("shown");
+            Util.loadSprite2("hat", "doll/hat", TopLeft, shown, "sprite", null);
+            _game.WaitForLoads();
+            Linker.unloadTextureFromSprite(shown, "sprite");
+        }
+        Texture2D? held = null;
+
+        Util.loadSprite2("hat", "doll/hat", TopLeft, null, "sprite", t => held = t);
+        _game.WaitForLoads();
+        _game.Host.RunFor(30);
+
+        Assert.NotNull(held);
+        Assert.False(held!.IsDestroyed);
+        Assert.Equal(1, Linker._texturesUse[held]);
+
+        Linker.releaseTexture(held);
+        _game.Host.RunFor(9);
+        Assert.False(held.IsDestroyed);
+        _game.Host.RunFor(2);
+        Assert.True(held.IsDestroyed);
     }
 
     [Fact]

@@ -45,6 +45,39 @@ public class TweenBaseTests
         Assert.False(Tweens.IsTweening(full.SceneObject));
     }
 
+    /// <summary>isPlaying follows the animation last started: its delay, its rounds, a cancel and its end.</summary>
+    [Theory]
+    [InlineData("ends", 0.2, 0.4, 0.7)]
+    [InlineData("delayed", 0.1, 0.8, 1.1)]
+    [InlineData("forced", 0.1, 0.3, 0.3)]
+    [InlineData("loops", 0.2, 1.3, 1.6)]
+    public void Is_playing_while_the_last_started_animation_runs(string kind, double playingAt, double stillAt, double doneAt)
+    {
+        using var game = new GameFixture();
+        var tween = Tween(UIAnitmationTypes.Fade, Vector3.Zero, Vector3.One);
+        if (kind == "delayed") tween.delay = 0.5f;
+        if (kind == "loops")
+        {
+            tween.loop = true;
+            tween.loopCount = 3;
+        }
+        Assert.False(tween.isPlaying());
+
+        tween.handleTween();
+        var start = game.Host.Clock.Now;
+        void runUntil(double at) => game.RunFor(at - (game.Host.Clock.Now - start));
+        runUntil(playingAt);
+        Assert.True(tween.isPlaying());
+        if (kind == "forced") tween.cancelTween(true);
+        else
+        {
+            runUntil(stillAt);
+            Assert.True(tween.isPlaying());
+        }
+        runUntil(doneAt);
+        Assert.False(tween.isPlaying());
+    }
+
     [Fact]
     public void A_forced_cancel_stops_the_tween_where_it_is()
     {

@@ -21,11 +21,11 @@ public static class UrlOpener
     {
         if (!IsAllowed(url, out var uri))
         {
-            Log.Error($"open url refused: {Printable(url)}");
+            Log.Error($"open url refused: {LogText.Escape(url)}");
             return false;
         }
 
-        Log.Info("open url " + url);
+        Log.Info("open url " + LogText.Escape(url));
         var handler = Handler;
         return handler is not null ? handler(url) : StartDesktopOpener(uri);
     }
@@ -55,8 +55,4 @@ public static class UrlOpener
             return false;
         }
     }
-
-    // A refused URL comes from outside: keep it on one log line.
-    private static string Printable(string? url) =>
-        url is null ? "(null)" : string.Concat(url.Select(c => char.IsControl(c) ? '?' : c));
 }

@@ -13,15 +13,19 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
     public const long DefaultMaxBodyBytes = 8 * 1024 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    private static readonly HttpClient Client = new(new SameOriginRedirects(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-    })
+        AllowAutoRedirect = false,
+    }))
     {
         // Each request runs on its own deadline (see Fetch), which also covers reading the body.
         Timeout = Timeout.InfiniteTimeSpan,
     };
+
+    /// <summary>The socket client of <see cref="HttpChannel.Default"/>, pooled for the whole process.</summary>
+    internal static HttpClient SharedClient => Client;
 
     private readonly CancellationTokenSource _cancel = new();
     private HttpGetResult _result = HttpGetResult.Pending;
@@ -35,7 +39,10 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
 
     public bool IsDone { get; private set; }
 
-    /// <summary>No usable answer: transport failure, refusal, reset, timeout, body over the cap, a URL that is not http(s).</summary>
+    /// <summary>
+    /// No usable answer: transport failure, refusal, reset, timeout, body over the cap, a URL that is not http(s),
+    /// a redirect that <see cref="SameOriginRedirects"/> does not follow.
+    /// </summary>
     public bool IsNetworkError => _result.IsNetworkError;
 
     /// <summary>The HTTP status, 0 when no answer arrived.</summary>
@@ -49,16 +56,18 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
     /// <summary>What went wrong: the network failure, or "HTTP 404 Not Found" for an error status; null on success.</summary>
     public string? Error => _result.Error;
 
+    /// <summary>Starts a GET through the current world's <see cref="HttpChannel"/>, on its deadline unless <paramref name="timeout"/> is given.</summary>
     public static HttpGet Send(string url, long maxBodyBytes = DefaultMaxBodyBytes, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBodyBytes);
-        var deadline = timeout ?? DefaultTimeout;
+        var channel = World.Current?.Http ?? HttpChannel.Default;
+        var deadline = timeout ?? channel.Timeout;
         if (deadline <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), deadline, "must be positive");
 
         var request = new HttpGet(url);
         if (TryParseWebUrl(url, out var uri, out var refusal))
-            _ = Task.Run(() => request.Fetch(uri, maxBodyBytes, deadline));
+            _ = Task.Run(() => request.Fetch(channel.Client, uri, maxBodyBytes, deadline));
         else
             request.Publish(HttpGetResult.Failed(refusal));
         return request;
@@ -87,14 +96,14 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
         return true;
     }
 
-    private async Task Fetch(Uri uri, long maxBodyBytes, TimeSpan deadline)
+    private async Task Fetch(HttpClient client, Uri uri, long maxBodyBytes, TimeSpan deadline)
     {
         using var timeout = new CancellationTokenSource(deadline);
         using var either = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token, timeout.Token);
         HttpGetResult result;
         try
         {
-            result = await Download(uri, maxBodyBytes, either.Token).ConfigureAwait(false);
+            result = await Download(client, uri, maxBodyBytes, either.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
         {
@@ -116,9 +125,9 @@ public sealed class HttpGet : IAsyncOperation, IDisposable
         Publish(result);
     }
 
-    private static async Task<HttpGetResult> Download(Uri uri, long maxBodyBytes, CancellationToken token)
+    private static async Task<HttpGetResult> Download(HttpClient client, Uri uri, long maxBodyBytes, CancellationToken token)
     {
-        using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var status = (int)response.StatusCode;
         if (response.Content.Headers.ContentLength > maxBodyBytes)
             return HttpGetResult.Failed($"body of {response.Content.Headers.ContentLength} bytes is over the cap of {maxBodyBytes}", status);

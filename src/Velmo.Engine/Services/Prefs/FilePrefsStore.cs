@@ -4,7 +4,8 @@ namespace Velmo.Engine;
 /// Preferences kept in "prefs.json" in the data directory. Changes are written in the background
 /// within a second (a burst of changes becomes one write), on <see cref="Save"/> and on
 /// <see cref="Dispose"/>. Every write replaces the file atomically, so a crash never costs the
-/// values that were saved before it.
+/// values that were saved before it. A write that fails (a full disk) keeps the previous file, is logged
+/// once, and is tried again every <see cref="RetryDelay"/> until one succeeds.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore, IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     private long _savedChangeCount;
     private bool _writeScheduled;
     private bool _disposed;
+    private bool _failing;
 
     public FilePrefsStore(string dataDirectory)
     {
@@ -28,6 +30,9 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
         _table.Changed += OnChanged;
         _writeTimer = new Timer(_ => WriteIfChanged());
     }
+
+    /// <summary>How long after a failed write the next try comes.</summary>
+    internal TimeSpan RetryDelay { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>The full path of the prefs file.</summary>
     public string FilePath => _file.FilePath;
@@ -102,11 +107,25 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The previous file is still whole; the next change, Save or Dispose tries again.
-                Log.Error($"prefs: cannot write {_file.FilePath}: {e.Message}");
+                // The previous file is still whole; say so once, not on every try.
+                if (!_failing) Log.Error($"prefs: cannot write {_file.FilePath}: {e.Message}; the previous file is kept, retrying");
+                _failing = true;
+                ScheduleRetry();
                 return;
             }
             lock (_stateGate) _savedChangeCount = changeCount;
+            if (_failing) Log.Info($"prefs: {_file.FilePath} written again");
+            _failing = false;
+        }
+    }
+
+    private void ScheduleRetry()
+    {
+        lock (_stateGate)
+        {
+            if (_disposed) return;
+            _writeScheduled = true;
+            _writeTimer.Change(RetryDelay, Timeout.InfiniteTimeSpan);
         }
     }
 }

@@ -22,22 +22,40 @@ internal sealed class PrefsFile
     private string TempPath => FilePath + TempSuffix;
 
     /// <summary>
-    /// Loads the stored values. A leftover temp file is an interrupted write and is dropped;
-    /// an unreadable file is moved aside and the game starts with empty prefs.
+    /// Loads the stored values. A leftover temp file is an interrupted write and is dropped. Every value that
+    /// can be read is kept and whatever cannot is logged in one line; only a file of which nothing at all can
+    /// be read is moved aside, and the game starts with empty prefs.
     /// </summary>
     public Dictionary<string, object> Load()
     {
         DropLeftoverTemp();
         if (!File.Exists(FilePath)) return new Dictionary<string, object>(StringComparer.Ordinal);
+        PrefsContent content;
         try
         {
-            return PrefsJson.Read(File.ReadAllBytes(FilePath));
+            content = PrefsReader.Read(File.ReadAllBytes(FilePath));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             MoveAside(e.Message);
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
+        if (content.Problems.Count == 0) return content.Values;
+        if (content.Values.Count == 0)
+        {
+            MoveAside(Summary(content.Problems));
+            return content.Values;
+        }
+        Log.Error($"prefs: {FilePath} is damaged; kept {content.Values.Count} values: {Summary(content.Problems)}");
+        return content.Values;
+    }
+
+    /// <summary>The first few problems: a file damaged all over must not flood the log.</summary>
+    private static string Summary(IReadOnlyList<string> problems)
+    {
+        const int shown = 5;
+        var text = LogText.Escape(string.Join("; ", problems.Take(shown)));
+        return problems.Count > shown ? $"{text}; and {problems.Count - shown} more" : text;
     }
 
     public void Write(byte[] content)

@@ -5,7 +5,8 @@ namespace Velmo.Engine;
 
 /// <summary>
 /// The prefs file format: one JSON object, key → value. Ints are JSON integers; floats always
-/// carry a fraction or exponent ("1.0", not "1") so that they come back as floats.
+/// carry a fraction or exponent ("1.0", not "1") so that they come back as floats. Reading is
+/// <see cref="PrefsReader"/>'s.
 /// </summary>
 internal static class PrefsJson
 {
@@ -31,48 +32,8 @@ internal static class PrefsJson
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a prefs file; anything that is not exactly our format throws <see cref="InvalidDataException"/>.</summary>
-    public static Dictionary<string, object> Read(byte[] json)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"not JSON: {e.Message}", e);
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"the top level is {document.RootElement.ValueKind}, not an object");
-
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var property in document.RootElement.EnumerateObject())
-                values[property.Name] = ReadValue(property.Name, property.Value);
-            return values;
-        }
-    }
-
-    private static object ReadValue(string key, JsonElement element)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.String:
-                return element.GetString()!;
-            case JsonValueKind.Number when IsFloatLiteral(element.GetRawText()):
-                if (element.TryGetSingle(out var f) && float.IsFinite(f)) return f;
-                break;
-            case JsonValueKind.Number:
-                if (element.TryGetInt32(out var i)) return i;
-                break;
-        }
-        throw new InvalidDataException($"key \"{key}\" holds {element.GetRawText()}, not an int, float or string");
-    }
-
-    private static bool IsFloatLiteral(string raw) => raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0;
+    /// <summary>A number written with a fraction or an exponent is a float, any other an int.</summary>
+    public static bool IsFloatLiteral(ReadOnlySpan<char> raw) => raw.IndexOfAny('.', 'e', 'E') >= 0;
 
     private static string FloatLiteral(float value)
     {

@@ -36,7 +36,7 @@ public partial class Doll
         _looks[index] = look;
         var record = Global.dolls[index];
         var template = record.dest < 0 ? "dolls_prefabs/doll0" : "dolls_prefabs/doll" + record.dest.ToString(CultureInfo.InvariantCulture);
-        mc = Util.instanciatePrefabFromFileName(template);
+        mc = buildTemplate(template);
         if (mc.Exists())
         {
             color_base_index = record.color_base;
@@ -47,8 +47,25 @@ public partial class Doll
             // default pictures of the layers her look covers.
             putOnDefaults(kept);
             if (kept is not null) applyLook(kept);
+            setColorBase(record.color_base);
         }
-        setColorBase(record.color_base);
+    }
+
+    /// <summary>
+    /// The doll's object tree; none when its template file cannot be built (broken, or including itself): then
+    /// one error line, and the scenes that show the doll open without her.
+    /// </summary>
+    private static SceneObject? buildTemplate(string template)
+    {
+        try
+        {
+            return Util.instanciatePrefabFromFileName(template);
+        }
+        catch (DataFileException e)
+        {
+            Log.Error("doll template cannot be built: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>The setup sequence's first scene first, then every sequence's categories; the first record for a name wins.</summary>

@@ -4,17 +4,17 @@ using Velmo.Engine.Tests.Services;
 
 namespace Velmo.Engine.Tests.Ads;
 
-public sealed class InterstitialAdTests
+public sealed class InterstitialTests
 {
     private readonly AdWorld _ads = new();
 
-    public InterstitialAdTests() => _ads.Initialize();
+    public InterstitialTests() => _ads.Initialize();
 
-    private InterstitialAd Loaded()
+    private Interstitial Loaded()
     {
         var ad = _ads.Interstitial();
         _ads.Wait(150);
-        Assert.True(ad.IsLoaded());
+        Assert.True(ad.IsReady);
         _ads.Events.Clear();
         return ad;
     }
@@ -34,7 +34,7 @@ public sealed class InterstitialAdTests
         var ad = Loaded();
 
         ad.Show();
-        Assert.False(ad.IsLoaded());
+        Assert.False(ad.IsReady);
         var creative = ad.Creative!;
         Assert.Equal(new Rect(0, 0, 540, 960), AdWorld.ScreenRect(creative.FindChild("ad_backdrop")!));
         Assert.Equal("top", creative.GetComponent<Canvas>()!.SortingLayerName);
@@ -85,7 +85,7 @@ public sealed class InterstitialAdTests
     public void On_iOS_the_game_clock_can_stand_still_while_the_ad_covers_it(string platform, bool pause, float scaleWhileShown)
     {
         Application.Platform = platform;
-        AdNetwork.SetiOSAppPauseOnBackground(pause);
+        AdNetwork.PausesGameDuringFullScreenAds = pause;
         var ad = Loaded();
 
         ad.Show();
@@ -99,7 +99,7 @@ public sealed class InterstitialAdTests
     public void A_destroyed_interstitial_leaves_the_screen_gives_the_clock_back_and_raises_nothing_more()
     {
         Application.Platform = "ios";
-        AdNetwork.SetiOSAppPauseOnBackground(true);
+        AdNetwork.PausesGameDuringFullScreenAds = true;
         var ad = Loaded();
         ad.Show();
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Velmo.Tests.Fixtures;
 
@@ -9,7 +8,8 @@ namespace Velmo.Tests.Fixtures;
 /// what a fresh process has. The initial value of every static field of the game assembly is recorded when
 /// the test assembly loads, before any game code runs; <see cref="Reset"/> writes fresh copies of them back.
 /// Collections and plain objects are copied (one level deep), so a test's changes never reach the record.
-/// A readonly collection or array keeps its identity and gets its recorded contents back.
+/// A readonly collection or array keeps its identity and gets its recorded contents back. Each game test
+/// assembly calls <see cref="Record"/> from its module initializer (see its AssemblyInfo.cs).
 /// </summary>
 public static class GameStatics
 {
@@ -19,9 +19,9 @@ public static class GameStatics
 
     private static readonly List<(FieldInfo Field, object? Initial)> Initial = new();
 
-    [ModuleInitializer]
     internal static void Record()
     {
+        if (Initial.Count > 0) return;
         foreach (var type in typeof(Nav).Assembly.GetTypes())
         {
             if (type.ContainsGenericParameters || type.IsEnum || type.IsInterface) continue;

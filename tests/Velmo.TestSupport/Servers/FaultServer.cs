@@ -20,6 +20,9 @@ public abstract record Reply
     /// <summary>The request is read and the connection held open without a byte of answer.</summary>
     public sealed record NeverAnswers : Reply;
 
+    /// <summary>A redirect to <paramref name="Location"/>, with no body.</summary>
+    public sealed record Redirect(string Location, int Status = 302) : Reply;
+
     /// <summary>A body of <paramref name="Bytes"/> bytes of JSON-looking text, announced in the head or not.</summary>
     public sealed record Huge(long Bytes, bool Announced) : Reply;
 }
@@ -112,6 +115,11 @@ internal sealed class FaultServer : IDisposable
                 var body = Encoding.UTF8.GetBytes(answer.Body);
                 await stream.WriteAsync(Head(answer.Status, body.Length), token);
                 await stream.WriteAsync(body, token);
+                client.Client.Shutdown(SocketShutdown.Send);
+                break;
+            case Reply.Redirect redirect:
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(
+                    $"HTTP/1.1 {redirect.Status} Moved\r\nLocation: {redirect.Location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), token);
                 client.Client.Shutdown(SocketShutdown.Send);
                 break;
             case Reply.ResetMidBody reset:

@@ -1,7 +1,7 @@
 namespace Velmo.Engine;
 
 /// <summary>Where a banner sits: along the top or the bottom edge of the screen's safe area.</summary>
-public enum AdPosition
+public enum BannerEdge
 {
     Top,
     Bottom,

@@ -1,25 +1,25 @@
 namespace Velmo.Engine;
 
 /// <summary>
-/// A full-screen ad. <see cref="LoadAd"/> asks the network for one (loaded or failed-to-load follows);
+/// A full-screen ad. <see cref="Load"/> asks the network for one (loaded or failed-to-load follows);
 /// <see cref="Show"/> puts the loaded test creative over the whole screen (opening follows) until the player
 /// taps its close button (closed follows). A tap on the ad itself leaves the application, as an ad's link
 /// would. Each load is shown once. Events come on the main thread; a destroyed ad raises none.
 /// </summary>
-public sealed class InterstitialAd
+public sealed class Interstitial
 {
     private SceneObject? _creative;
-    private AdRequest? _loadedRequest;
+    private AdLoadRequest? _loadedRequest;
     private int _loads;
     private (World World, float TimeScale)? _paused;
 
-    public InterstitialAd(string adUnitId) => AdUnitId = adUnitId ?? "";
+    public Interstitial(string adUnitId) => AdUnitId = adUnitId ?? "";
 
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-    public event EventHandler<EventArgs>? OnAdOpening;
-    public event EventHandler<EventArgs>? OnAdClosed;
-    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+    public event Action? Loaded;
+    public event Action<AdFailure>? FailedToLoad;
+    public event Action? Opening;
+    public event Action? Closed;
+    public event Action? LeftApplication;
 
     public string AdUnitId { get; }
     public bool IsDestroyed { get; private set; }
@@ -31,12 +31,12 @@ public sealed class InterstitialAd
     public SceneObject? Creative => IsShowing ? _creative : null;
 
     /// <summary>An ad has loaded and has not been shown yet.</summary>
-    public bool IsLoaded() => _loadedRequest is not null && !IsDestroyed;
+    public bool IsReady => _loadedRequest is not null && !IsDestroyed;
 
-    public void LoadAd(AdRequest request)
+    public void Load(AdLoadRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        if (IsDestroyed) throw new ObjectDisposedException(nameof(InterstitialAd));
+        if (IsDestroyed) throw new ObjectDisposedException(nameof(Interstitial));
         var load = ++_loads;
         _loadedRequest = null;
         AdNetwork.Record(AdFormat.Interstitial, AdUnitId, request);
@@ -45,18 +45,18 @@ public sealed class InterstitialAd
             if (IsDestroyed || load != _loads) return;
             if (AdNetwork.Answer(AdUnitId) is { } error)
             {
-                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
+                FailedToLoad?.Invoke(error);
                 return;
             }
             _loadedRequest = request;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+            Loaded?.Invoke();
         });
     }
 
     /// <summary>Shows the loaded ad over everything; without one nothing happens (logged).</summary>
     public void Show()
     {
-        if (!IsLoaded() || IsShowing)
+        if (!IsReady || IsShowing)
         {
             Log.Error($"ad network: interstitial {AdUnitId} shown without a loaded ad");
             return;
@@ -67,7 +67,7 @@ public sealed class InterstitialAd
         PauseGame();
         AdNetwork.Schedule(() =>
         {
-            if (!IsDestroyed) OnAdOpening?.Invoke(this, EventArgs.Empty);
+            if (!IsDestroyed) Opening?.Invoke();
         });
     }
 
@@ -87,7 +87,7 @@ public sealed class InterstitialAd
         RemoveCreative();
         AdNetwork.Schedule(() =>
         {
-            if (!IsDestroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
+            if (!IsDestroyed) Closed?.Invoke();
         });
     }
 
@@ -97,7 +97,7 @@ public sealed class InterstitialAd
         Log.Info($"ad network: test interstitial {AdUnitId} tapped");
         AdNetwork.Schedule(() =>
         {
-            if (!IsDestroyed) OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
+            if (!IsDestroyed) LeftApplication?.Invoke();
         });
     }
 
@@ -112,7 +112,7 @@ public sealed class InterstitialAd
     /// <summary>On iOS, when asked for, the game's clock stands still while the ad covers it.</summary>
     private void PauseGame()
     {
-        if (!AdNetwork.PausesAppDuringFullScreenAds || Application.Platform != "ios" || World.Current is not { } world) return;
+        if (!AdNetwork.PausesGameDuringFullScreenAds || Application.Platform != "ios" || World.Current is not { } world) return;
         _paused = (world, world.Time.TimeScale);
         world.Time.TimeScale = 0;
     }

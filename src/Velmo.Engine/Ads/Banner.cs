@@ -1,44 +1,46 @@
 namespace Velmo.Engine;
 
 /// <summary>
-/// A banner along the top or bottom edge of the screen. <see cref="LoadAd"/> asks the network for an ad; when
-/// one comes the test creative appears and <see cref="OnAdLoaded"/> is raised, otherwise
-/// <see cref="OnAdFailedToLoad"/> and the banner stays empty. A tap on it opens the ad (opening, leaving the
+/// A banner along the top or bottom edge of the screen. <see cref="Load"/> asks the network for an ad; when
+/// one comes the test creative appears and <see cref="Loaded"/> is raised, otherwise
+/// <see cref="FailedToLoad"/> and the banner stays empty. A tap on it opens the ad (opening, leaving the
 /// application, then closed when the player is back). Events come on the main thread; a destroyed banner raises none.
 /// </summary>
-public sealed class BannerView
+public sealed class Banner
 {
     private SceneObject? _creative;
     private int _loads;
     private bool _hidden;
 
-    public BannerView(string adUnitId, AdSize size, AdPosition position)
+    public Banner(string adUnitId, BannerSize size, BannerEdge edge)
     {
         AdUnitId = adUnitId ?? "";
         Size = size;
-        Position = position;
+        Edge = edge;
     }
 
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-    public event EventHandler<EventArgs>? OnAdOpening;
-    public event EventHandler<EventArgs>? OnAdClosed;
-    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+    public event Action? Loaded;
+    public event Action<AdFailure>? FailedToLoad;
+    public event Action? Opening;
+    public event Action? Closed;
+    public event Action? LeftApplication;
 
     public string AdUnitId { get; }
-    public AdSize Size { get; }
-    public AdPosition Position { get; }
-    public bool IsLoaded { get; private set; }
+    public BannerSize Size { get; }
+    public BannerEdge Edge { get; }
+
+    /// <summary>An ad has come and the banner has not been destroyed.</summary>
+    public bool HasAd { get; private set; }
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The creative on screen; none while nothing has loaded, while hidden and after destruction.</summary>
     public SceneObject? Creative => _creative.Exists() && _creative!.ActiveSelf ? _creative : null;
 
     /// <summary>Requests an ad; a newer request replaces the answer of an older one still on its way.</summary>
-    public void LoadAd(AdRequest request)
+    public void Load(AdLoadRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        if (IsDestroyed) throw new ObjectDisposedException(nameof(BannerView));
+        if (IsDestroyed) throw new ObjectDisposedException(nameof(Banner));
         var load = ++_loads;
         AdNetwork.Record(AdFormat.Banner, AdUnitId, request);
         AdNetwork.Schedule(() =>
@@ -46,14 +48,14 @@ public sealed class BannerView
             if (IsDestroyed || load != _loads) return;
             if (AdNetwork.Answer(AdUnitId) is { } error)
             {
-                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
+                FailedToLoad?.Invoke(error);
                 return;
             }
             SceneObject.DestroyImmediate(_creative);
-            _creative = TestAdCreatives.Banner(Size, Position, request, Clicked);
+            _creative = TestAdCreatives.Banner(Size, Edge, request, Clicked);
             _creative.SetActive(!_hidden);
-            IsLoaded = true;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+            HasAd = true;
+            Loaded?.Invoke();
         });
     }
 
@@ -74,26 +76,26 @@ public sealed class BannerView
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
-        IsLoaded = false;
+        HasAd = false;
         SceneObject.DestroyImmediate(_creative);
         _creative = null;
     }
 
-    public float GetHeightInPixels() => Size.Height * Dp;
+    public float HeightInPixels => Size.Height * Dp;
 
-    public float GetWidthInPixels() => World.Current is { } w ? Size.WidthOn(w.Screen) * Dp : 0;
+    public float WidthInPixels => World.Current is { } w ? Size.WidthOn(w.Screen) * Dp : 0;
 
-    private static float Dp => World.Current is { } w ? AdSize.PixelsPerDp(w.Screen) : 1;
+    private static float Dp => World.Current is { } w ? BannerSize.PixelsPerDp(w.Screen) : 1;
 
     private void Clicked()
     {
         if (IsDestroyed) return;
         Log.Info($"ad network: test banner {AdUnitId} tapped");
-        OnAdOpening?.Invoke(this, EventArgs.Empty);
-        OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
+        Opening?.Invoke();
+        LeftApplication?.Invoke();
         AdNetwork.Schedule(() =>
         {
-            if (!IsDestroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
+            if (!IsDestroyed) Closed?.Invoke();
         });
     }
 }

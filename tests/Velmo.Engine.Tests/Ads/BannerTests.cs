@@ -3,7 +3,7 @@ using Velmo.Engine.Tests.Drawing;
 
 namespace Velmo.Engine.Tests.Ads;
 
-public sealed class BannerViewTests
+public sealed class BannerTests
 {
     [Theory]
     [InlineData(360, 640, 56)]
@@ -12,14 +12,14 @@ public sealed class BannerViewTests
     [InlineData(700, 400, 60)]
     [InlineData(300, 300, 50)]
     public void The_adaptive_height_grows_with_the_width_within_50_to_90_dp_and_15_percent_of_the_screen(float widthDp, float heightDp, int expected) =>
-        Assert.Equal(expected, AdSize.AdaptiveHeight(widthDp, heightDp));
+        Assert.Equal(expected, BannerSize.PortraitHeight(widthDp, heightDp));
 
     [Theory]
-    [InlineData(AdPosition.Top, 0, 960 - 84)]
-    [InlineData(AdPosition.Bottom, 0, 0)]
-    [InlineData(AdPosition.Top, 60, 960 - 60 - 84)]
-    [InlineData(AdPosition.Bottom, 60, 30)]
-    public void A_full_width_banner_sits_on_its_edge_of_the_safe_area(AdPosition position, float inset, float expectedY)
+    [InlineData(BannerEdge.Top, 0, 960 - 84)]
+    [InlineData(BannerEdge.Bottom, 0, 0)]
+    [InlineData(BannerEdge.Top, 60, 960 - 60 - 84)]
+    [InlineData(BannerEdge.Bottom, 60, 30)]
+    public void A_full_width_banner_sits_on_its_edge_of_the_safe_area(BannerEdge position, float inset, float expectedY)
     {
         var ads = new AdWorld();
         if (inset > 0) ads.World.Screen.SafeAreaOverride = new Rect(0, inset / 2, 540, 960 - inset - inset / 2);
@@ -33,7 +33,7 @@ public sealed class BannerViewTests
         Assert.Equal(540, rect.Width, 0.01f);
         Assert.Equal(56 * AdWorld.Dp, rect.Height, 0.01f);
         Assert.Equal(expectedY, rect.Y, 0.01f);
-        Assert.Equal(84, banner.GetHeightInPixels(), 0.01f);
+        Assert.Equal(84, banner.HeightInPixels, 0.01f);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class BannerViewTests
     {
         var ads = new AdWorld();
         ads.Initialize();
-        var banner = ads.Banner(AdPosition.Bottom);
+        var banner = ads.Banner(BannerEdge.Bottom);
         ads.Wait(150);
 
         ads.World.Screen.Width = 720;
@@ -57,10 +57,10 @@ public sealed class BannerViewTests
         ads.Initialize();
         var game = DrawScene.Canvas("game", "ui", 50);
         DrawScene.Image("game picture", game.SceneObject, 0, 0, 540, 960);
-        var banner = ads.Banner(AdPosition.Bottom);
+        var banner = ads.Banner(BannerEdge.Bottom);
 
         Assert.Null(banner.Creative);
-        Assert.False(banner.IsLoaded);
+        Assert.False(banner.HasAd);
         ads.Wait(150);
 
         Assert.Equal(["loaded"], ads.Events);
@@ -83,7 +83,7 @@ public sealed class BannerViewTests
         var ads = new AdWorld();
         ads.Initialize();
         AdNetwork.Settings.FillRate = 0;
-        var banner = ads.Banner(AdPosition.Top);
+        var banner = ads.Banner(BannerEdge.Top);
         ads.Wait(150);
 
         Assert.Equal(["failed 3"], ads.Events);
@@ -96,8 +96,8 @@ public sealed class BannerViewTests
     {
         var ads = new AdWorld();
         ads.Initialize();
-        var shown = ads.Banner(AdPosition.Top);
-        var pending = ads.Banner(AdPosition.Bottom);
+        var shown = ads.Banner(BannerEdge.Top);
+        var pending = ads.Banner(BannerEdge.Bottom);
         ads.Wait(50);
         pending.Destroy();
         ads.Wait(100);
@@ -108,7 +108,7 @@ public sealed class BannerViewTests
 
         Assert.Null(shown.Creative);
         Assert.Null(SceneObject.Find("ad_banner"));
-        Assert.Throws<ObjectDisposedException>(() => shown.LoadAd(new AdRequest.Builder().Build()));
+        Assert.Throws<ObjectDisposedException>(() => shown.Load(new AdLoadRequest()));
     }
 
     [Fact]
@@ -116,10 +116,10 @@ public sealed class BannerViewTests
     {
         var ads = new AdWorld();
         ads.Initialize();
-        var banner = ads.Banner(AdPosition.Top);
+        var banner = ads.Banner(BannerEdge.Top);
         banner.Hide();
         ads.Wait(150);
-        Assert.True(banner.IsLoaded);
+        Assert.True(banner.HasAd);
         Assert.Null(banner.Creative);
 
         banner.Show();
@@ -131,7 +131,7 @@ public sealed class BannerViewTests
     {
         var ads = new AdWorld();
         ads.Initialize();
-        var banner = ads.Banner(AdPosition.Bottom);
+        var banner = ads.Banner(BannerEdge.Bottom);
         ads.Wait(150);
         ads.Events.Clear();
 

@@ -1,0 +1,9 @@
+namespace Velmo.Engine;
+
+/// <summary>The audience a request targets.</summary>
+public enum AudienceGender
+{
+    Unknown,
+    Male,
+    Female,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// Turns looks at a polled window (is the button down, which keys are down, which keys the window queued as
+/// pressed since the last look) into the world's input events. A window host looks after every poll, several
+/// times a frame, so a press and a release that fall between two frames both arrive; a key that was pressed
+/// and let go between two looks still comes from the window's key queue, held for one frame.
+/// </summary>
+public sealed class PolledInput
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly List<Key> _pressedSinceFrame = new();
+    private bool _pointerDown;
+    private Vector2 _pointer = new(float.NaN);
+
+    /// <summary>Keys that went down since <see cref="StartFrame"/>, for the host's own shortcuts.</summary>
+    public IReadOnlyList<Key> Pressed => _pressedSinceFrame;
+
+    /// <summary>A new frame begins: <see cref="Pressed"/> starts empty.</summary>
+    public void StartFrame() => _pressedSinceFrame.Clear();
+
+    /// <summary>The pointer after a poll: a change of the button is a press or a release where it happened.</summary>
+    public void LookAtPointer(InputState input, bool down, Vector2 position)
+    {
+        if (down && !_pointerDown) input.PointerDown(position);
+        else if (!down && _pointerDown) input.PointerUp(position);
+        else if (position != _pointer) input.MovePointer(position);
+        _pointerDown = down;
+        _pointer = position;
+    }
+
+    /// <summary>
+    /// The keys after a poll: <paramref name="queued"/> are the keys the window saw go down since the last
+    /// look (in order), <paramref name="isDown"/> tells which are down now.
+    /// </summary>
+    public void LookAtKeys(InputState input, IEnumerable<Key> queued, Func<Key, bool> isDown)
+    {
+        foreach (var key in queued)
+        {
+            input.KeyDown(key);
+            _pressedSinceFrame.Add(key);
+            if (isDown(key)) _held.Add(key);
+            else input.KeyUp(key);
+        }
+        _held.RemoveWhere(key =>
+        {
+            if (isDown(key)) return false;
+            input.KeyUp(key);
+            return true;
+        });
+    }
+}

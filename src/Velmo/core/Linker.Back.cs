@@ -1,0 +1,31 @@
+using Velmo.Engine;
+
+namespace Velmo;
+
+public partial class Linker
+{
+    /// <summary>Escape closed a dialog: it does nothing more until it is let go, so holding it never navigates underneath.</summary>
+    private static bool escape_spent;
+
+    /// <summary>
+    /// The back keys. Escape, Alt+Left and the mouse's back button first close the top dialog. Otherwise Escape
+    /// is the Android back key (held, polled each frame; it quits in "menu") and does nothing on iOS, while
+    /// Alt+Left and the mouse's back button go back on every platform (and never quit).
+    /// </summary>
+    private static void handleBackKeys()
+    {
+        var escape = Input.GetKeyDown(Key.Escape);
+        var back = Input.GetKeyDown(Key.BackButton) || (Input.GetKeyDown(Key.Left) && Input.GetKey(Key.Alt));
+        if ((escape || back) && OpenDialogs.closeTop())
+        {
+            escape_spent |= escape;
+            return;
+        }
+        if (escape_spent && !Input.GetKey(Key.Escape)) escape_spent = false;
+        if (platform == "android" && Input.GetKey(Key.Escape) && !escape_spent)
+        {
+            if (!Nav.back()) Application.Quit();
+        }
+        else if (back) Nav.back();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Velmo.Tests.Launch;
+
+/// <summary>
+/// The built game (Velmo.dll beside the tests) started as a player would start it, with its output read line by
+/// line, for the tests of what only a whole process shows: the data-folder lock, signals, the exit at a full disk.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _output = new(), _errors = new();
+    private readonly SemaphoreSlim _newLine = new(0);
+
+    private GameProcess(Process process)
+    {
+        _process = process;
+        process.OutputDataReceived += (_, e) => Add(_output, e.Data);
+        process.ErrorDataReceived += (_, e) => Add(_errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static GameProcess Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmo.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    /// <summary>Runs the game to its end and gives its exit code.</summary>
+    public static (int Exit, GameProcess Game) Run(params string[] args)
+    {
+        var game = Start(args);
+        return (game.WaitForExit(), game);
+    }
+
+    public string[] Output { get { lock (_output) return _output.ToArray(); } }
+
+    /// <summary>The error output, without the sound library's complaints about a machine that has no sound card.</summary>
+    public string[] Errors { get { lock (_output) return _errors.Where(line => !line.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToArray(); } }
+
+    /// <summary>Waits until the game has written a line of standard output that starts with <paramref name="start"/>.</summary>
+    public void WaitForOutput(string start, double seconds = 30)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Any(line => line.StartsWith(start, StringComparison.Ordinal)))
+        {
+            if (_process.HasExited && !Output.Any(line => line.StartsWith(start, StringComparison.Ordinal)))
+                throw new InvalidOperationException($"the game ended before \"{start}\": {string.Join(" | ", Errors)}");
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"no \"{start}\" within {seconds} s");
+            _newLine.Wait(100);
+        }
+    }
+
+    /// <summary>Sends a signal (SIGINT 2, SIGTERM 15) as a terminal or a service manager would.</summary>
+    public void Signal(int signal)
+    {
+        if (kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed");
+    }
+
+    public int WaitForExit(double seconds = 60)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            _process.Kill();
+            throw new TimeoutException($"the game did not end within {seconds} s");
+        }
+        _process.WaitForExit(); // drains the output readers
+        return _process.ExitCode;
+    }
+
+    private void Add(List<string> lines, string? line)
+    {
+        if (line is null) return;
+        lock (_output) lines.Add(line);
+        _newLine.Release();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.Dispose();
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}

@@ -1,0 +1,105 @@
+using System.Text.Json;
+
+namespace Velmo.Tests.Launch;
+
+/// <summary>
+/// What the started game does with its data folder and at its end: one game per folder, settings saved on every
+/// orderly exit, a full disk never ending the game in a crash, and the low-memory mark honoured without a window.
+/// </summary>
+public sealed class GameProcessTests : IDisposable
+{
+    private const int SIGINT = 2, SIGTERM = 15;
+
+    private readonly string _data = Directory.CreateTempSubdirectory("velmo-game-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private string[] Headless(params string[] more) => ["--headless", "--data-dir", _data, .. more];
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_in_one_line_and_touches_nothing()
+    {
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\n  \"global:ready\": 9,\n  \"global:volume\": 0.8\n}");
+        File.WriteAllText(Path.Combine(_data, "player.log"), "create linker\n");
+        // The folder as a running game holds it (this test process stands in for that game).
+        using var running = DataFolderLock.Take(_data);
+        var before = Snapshot();
+
+        var (exit, second) = GameProcess.Run(Headless("--quit-after", "1"));
+
+        using (second)
+        {
+            Assert.Equal(1, exit);
+            var line = Assert.Single(second.Errors);
+            Assert.Equal($"velmo: the data folder {_data} is in use by another Velmo; close it or pick another --data-dir", line);
+            Assert.Empty(second.Output);
+        }
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void A_game_takes_the_folder_from_the_first_moment_and_gives_it_back_at_its_end()
+    {
+        using (var game = GameProcess.Start(Headless("--quit-after", "60")))
+        {
+            game.WaitForOutput("create linker");
+            Assert.Throws<DataFolderException>(() => DataFolderLock.Take(_data).Dispose());
+            game.Signal(SIGTERM);
+            Assert.Equal(0, game.WaitForExit());
+        }
+        DataFolderLock.Take(_data).Dispose();
+    }
+
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    public void A_signal_saves_the_settings_changed_just_before_it(int signal)
+    {
+        using var game = GameProcess.Start(Headless("--quit-after", "60"));
+        // The first-run settings are written at start-up; the background write comes a second later.
+        game.WaitForOutput("goto setup Settings");
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit());
+        using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
+        Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_full_disk_under_the_log_costs_the_log_not_the_game()
+    {
+        File.CreateSymbolicLink(Path.Combine(_data, "player.log"), "/dev/full");
+
+        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1"));
+
+        using (game)
+        {
+            Assert.True(exit == 0, $"exit {exit}: {string.Join(" | ", game.Errors)}");
+            Assert.Empty(game.Errors);
+            Assert.Single(game.Output, line => line.StartsWith("ERROR log: cannot write ", StringComparison.Ordinal));
+            Assert.Contains("AD INIT", game.Output);
+        }
+    }
+
+    [Fact]
+    public void The_low_memory_mark_works_without_a_window()
+    {
+        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1.5", "--low-memory-at", "1"));
+
+        using (game)
+        {
+            Assert.Equal(0, exit);
+            Assert.Single(game.Output, line => line == "ON LOW MEMORY CALL");
+        }
+    }
+
+    /// <summary>Every file of the data folder with its content.</summary>
+    private string Snapshot() =>
+        string.Join("\n", Directory.GetFiles(_data).Order(StringComparer.Ordinal)
+            .Select(file => $"{Path.GetFileName(file)} {File.GetLastWriteTimeUtc(file):O} {Content(file)}"));
+
+    // The lock file cannot be read while it is held; it is empty anyway.
+    private static string Content(string file) =>
+        Path.GetFileName(file) == DataFolderLock.FileName ? "" : Convert.ToHexString(File.ReadAllBytes(file));
+}
