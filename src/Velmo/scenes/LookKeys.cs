@@ -10,11 +10,8 @@ public sealed class LookKeys : Component
 {
     protected override void Update()
     {
-        if (!on(Key.Control) || Nav._going || Nav.current_scene is not NSceneGame scene) return;
-        if (Input.GetKeyDown(Key.Z) && !on(Key.Shift)) scene.undoLook();
-        else if (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && on(Key.Shift))) scene.redoLook();
+        if (!Input.GetKey(Key.Control) || Nav._going || Nav.current_scene is not NSceneGame scene) return;
+        if (Input.GetKeyDown(Key.Z) && !Input.GetKey(Key.Shift)) scene.undoLook();
+        else if (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.Shift))) scene.redoLook();
     }
-
-    /// <summary>A modifier held, or tapped together with the key within one frame (a quick shortcut).</summary>
-    private static bool on(Key modifier) => Input.GetKey(modifier) || Input.GetKeyDown(modifier);
 }
