@@ -20,6 +20,9 @@ public class Sc_album : NScene
     /// <summary>Pictures this screen decoded; they go with it.</summary>
     private readonly List<EngineObject> decoded = new();
 
+    /// <summary>The large picture of the open look; it goes when the look is closed.</summary>
+    private readonly List<EngineObject> large = new();
+
     /// <summary>Small pictures decoded per frame while the grid fills.</summary>
     private const int pictures_per_frame = 4;
 
@@ -74,15 +77,15 @@ public class Sc_album : NScene
     }
 
     /// <summary>A picture file into an image; a picture that went missing leaves the image empty and is logged.</summary>
-    private void showPicture(SceneObject? target, string file)
+    private void showPicture(SceneObject? target, string file, List<EngineObject>? into = null)
     {
         if (target?.GetComponent<Image>() is not { } image) return;
         try
         {
             var texture = Images.DecodeTexture(File.ReadAllBytes(file), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
             var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
-            decoded.Add(texture);
-            decoded.Add(sprite);
+            (into ?? decoded).Add(texture);
+            (into ?? decoded).Add(sprite);
             image.Sprite = sprite;
             image.Color = Color.White;
         }
@@ -94,8 +97,9 @@ public class Sc_album : NScene
 
     public void open(AlbumEntry entry)
     {
+        releaseLarge();
         opened = entry;
-        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry));
+        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), large);
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
             date.Value = entry.date.ToLocalTime().ToString("g", CultureInfo.CurrentCulture);
         viewer.SetActive(true);
@@ -103,6 +107,7 @@ public class Sc_album : NScene
 
     public void close()
     {
+        releaseLarge();
         opened = null;
         viewer!.SetActive(false);
     }
@@ -145,8 +150,15 @@ public class Sc_album : NScene
     private static NButton button(SceneObject parent, string name) =>
         parent.FindChild(name)?.GetComponent<NButton>() ?? throw new InvalidOperationException(parent.Path + " has no button " + name);
 
+    private void releaseLarge()
+    {
+        if (viewer?.FindChild("picture")?.GetComponent<Image>() is { } image) image.Sprite = null;
+        foreach (var picture in large) SceneObject.Destroy(picture);
+        large.Clear();
+    }
+
     protected override void OnDestroy()
     {
-        foreach (var picture in decoded) SceneObject.Destroy(picture);
+        foreach (var picture in decoded.Concat(large)) SceneObject.Destroy(picture);
     }
 }

@@ -36,7 +36,15 @@ public static class ShowKeeper
         var texture = StagePicture.render(screen);
         if (texture is null) return null;
         var small = StagePicture.shrink(texture, StagePicture.thumb_width);
-        return (Snapshots.EncodePng(texture), Snapshots.EncodePng(small));
+        try
+        {
+            return (Snapshots.EncodePng(texture), Snapshots.EncodePng(small));
+        }
+        finally
+        {
+            SceneObject.Destroy(texture);
+            SceneObject.Destroy(small);
+        }
     }
 
     /// <summary>The doll of "show", or every finished doll of "final_show".</summary>
