@@ -5,7 +5,8 @@ namespace Velmo.Engine;
 /// <summary>
 /// Turns the pointer of <see cref="World.Input"/> into interface events, before the first-frame hooks of each
 /// frame. Down, up and exit go to the handlers found from the raycast target the press began on; a click
-/// follows when the press and the release find the same click handler and no drag began; moving further than
+/// follows when the press and the release find the same click handler and no drag began; the nearest
+/// <see cref="IPressInsideHandler"/> hears of every press as well (a list stops gliding); moving further than
 /// <see cref="DragThreshold"/> from the press starts a drag on the nearest drag handler. The wheel scrolls the
 /// nearest scroll handler under the pointer.
 /// </summary>
@@ -62,6 +63,7 @@ public sealed class PointerEventSystem : IFrameSystem
         _clickHandler = PointerHandlers.Find<IPointerClickHandler>(target);
         _dragHandler = PointerHandlers.FindDrag(target);
         PointerHandlers.Send(PointerHandlers.Find<IPointerDownHandler>(target), _press, static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+        PointerHandlers.Send(PointerHandlers.Find<IPressInsideHandler>(target), _press, static (h, e) => h.OnPressInside(e), "OnPressInside");
     }
 
     private void Move(World world, Vector2 position)

@@ -37,3 +37,9 @@ public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 public interface IScrollHandler { void OnScroll(PointerEventData e); }
+
+/// <summary>
+/// Told of every press on it or inside it, also when a nearer handler takes the press itself (a button in a
+/// list): a list that is still moving stops under the finger.
+/// </summary>
+public interface IPressInsideHandler { void OnPressInside(PointerEventData e); }

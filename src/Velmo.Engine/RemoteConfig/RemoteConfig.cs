@@ -53,7 +53,7 @@ public static class RemoteConfig
         if (fetchError is null) return new ConfigResponse(ConfigOrigin.Remote, null);
 
         var cached = ConfigCache.TryRead(out var cacheProblem);
-        if (cacheProblem is not null) Log.Error("remote config: " + cacheProblem);
+        if (cacheProblem is not null) Log.Error("remote config: " + LogText.Escape(cacheProblem));
         if (cached is not null)
         {
             AppConfig = cached;

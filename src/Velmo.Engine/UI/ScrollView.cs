@@ -10,7 +10,7 @@ namespace Velmo.Engine;
 /// (elastic, with <see cref="Elasticity"/> seconds of smoothing) or goes on (unrestricted). Positions are
 /// the content's anchored position, so code may also move the content directly. Runs on real time.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPressInsideHandler
 {
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
@@ -36,6 +36,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public Vector2 Velocity { get; private set; }
 
     public bool IsDragging { get; private set; }
+
+    /// <summary>The pointer was pressed inside the view and is still down; code that moves the content waits for it.</summary>
+    public bool IsHeld { get; private set; }
 
     /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content has moved, late in the frame.</summary>
     public EngineEvent<Vector2> OnValueChanged { get; } = new();
@@ -92,6 +95,16 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (ContentRect is not { } content || ViewportRect is not { } view || delta == Vector2.Zero) return;
         content.AnchoredPosition += UiGeometry.DeltaIn(delta, view, content.Parent);
+    }
+
+    /// <summary>
+    /// A press inside the view holds it: a glide stops where it is, so that what lies under the finger stays
+    /// there and a tap picks it. A snap list's settling is left to its settler.
+    /// </summary>
+    public void OnPressInside(PointerEventData e)
+    {
+        IsHeld = true;
+        if (Settler is null) Velocity = Vector2.Zero;
     }
 
     public void OnBeginDrag(PointerEventData e)
@@ -153,6 +166,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void LateUpdate()
     {
+        if (IsHeld && !Input.PointerHeld) IsHeld = false;
         if (ContentRect is null || ViewportRect is null) return;
         var dt = Time.UnscaledDeltaTime;
         var current = ContentBounds.Min;

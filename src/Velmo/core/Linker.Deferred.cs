@@ -15,11 +15,11 @@ public partial class Linker : Component
 
     /// <summary>
     /// Fetches <paramref name="uri"/> and hands the body to <paramref name="cb"/> whatever the HTTP status,
-    /// or none when the request failed at transport level.
+    /// or none when the request failed at transport level (a body over <paramref name="maxBodyBytes"/> included).
     /// </summary>
-    public static IEnumerator getRequest(string uri, Action<string?> cb)
+    public static IEnumerator getRequest(string uri, Action<string?> cb, long maxBodyBytes = HttpGet.DefaultMaxBodyBytes)
     {
-        using var request = HttpGet.Send(uri);
+        using var request = HttpGet.Send(uri, maxBodyBytes);
         yield return request;
         cb(request.IsNetworkError ? null : request.Text);
     }

@@ -16,8 +16,8 @@ public partial class Linker : Component
     /// The opening glide of a bar, run on the root so that it outlives nothing but its view: brings the world
     /// point <paramref name="target"/> to the view's origin along one axis (x when <paramref name="horizontal"/>,
     /// else y), then lets the content drift on, slowing down smoothly, about 50 × <paramref name="speed"/> units
-    /// in all. It ends when the view is destroyed, when the player takes hold of the bar, or once the drift left
-    /// is too small to see.
+    /// in all. It ends when the view is destroyed, when the player presses on the bar (so that a tap picks what
+    /// lies under the finger) or drags it, or once the drift left is too small to see.
     /// </summary>
     public IEnumerator snap(Vector3 target, ScrollView view, float speed, bool horizontal)
     {
@@ -30,7 +30,7 @@ public partial class Linker : Component
         while (speed * snap_drift > snap_rest)
         {
             yield return null;
-            if (!view.Exists() || content.SceneObject.IsDestroyed || view.IsDragging) yield break;
+            if (!view.Exists() || content.SceneObject.IsDestroyed || view.IsDragging || view.IsHeld) yield break;
             var dt = Time.DeltaTime;
             speed -= speed * dt;
             content.AnchoredPosition += along * (speed * snap_drift * dt);

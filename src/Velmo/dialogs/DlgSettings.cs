@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -32,6 +33,25 @@ public class DlgSettings : Component
         {
             child("btn_adsettings").SetActive(false);
             child("lbl_adsettings").SetActive(false);
+            closeAdSettingsGap();
+        }
+    }
+
+    /// <summary>
+    /// The ad-settings row is the panel's last row: without it the panel ends one row higher, and everything
+    /// moves down by half a row so that the shorter panel stays in the middle of the screen.
+    /// </summary>
+    private void closeAdSettingsGap()
+    {
+        var row = child("lbl_adsettings").RectTransform!.AnchoredPosition.Y;
+        var rowAbove = child("lbl_privacy").RectTransform!.AnchoredPosition.Y;
+        var pitch = rowAbove - row;
+        var panel = child("panel").RectTransform!;
+        panel.SizeDelta -= new Vector2(0, pitch);
+        foreach (var part in SceneObject.Children)
+        {
+            if (part.Name is "dim" or "panel" || !part.ActiveSelf || part.RectTransform is not { } rect) continue;
+            rect.AnchoredPosition -= new Vector2(0, pitch / 2);
         }
     }
 

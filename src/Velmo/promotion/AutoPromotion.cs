@@ -18,9 +18,6 @@ public static partial class AutoPromotion
     /// <summary>Catalogue apps answered in this run; never reset.</summary>
     public static int json_counter;
 
-    /// <summary>An answer this long is no app record (the pictures of one app are a few hundred kilobytes).</summary>
-    public const int max_answer_chars = 4 * 1024 * 1024;
-
     private const string g = "global";
     private const string adserver = "adserver";
 
@@ -46,7 +43,7 @@ public static partial class AutoPromotion
                 continue;
             }
             var answerId = id;
-            Nav.linker!.StartRoutine(Linker.getRequest(requestUrl(id), text => onAnswer(answerId, text)));
+            Nav.linker!.StartRoutine(Linker.getRequest(requestUrl(id), text => onAnswer(answerId, text), max_answer_bytes));
         }
     }
 
@@ -66,9 +63,10 @@ public static partial class AutoPromotion
         json = config;
 
         var old = Global.getStrVal("ad_list", "", g) is { Length: > 0 } list ? list.Split(',').ToList() : new List<string>();
+        var kept = keptApps(config);
         foreach (var app in config.apps)
         {
-            if (offeredHere(app))
+            if (kept.Contains(app))
             {
                 download.Add(app.id);
                 old.Remove(app.id);
@@ -125,8 +123,6 @@ public static partial class AutoPromotion
         if (app is null) return;
 
         json_counter++;
-        if (response.images.Length > 0) addToList("autoprom_list_scroll", app.id);
-        if (response.images_popup.Length > 0) addToList("autoprom_list_popup", app.id);
         var record = new APApp
         {
             id = app.id,
@@ -134,10 +130,15 @@ public static partial class AutoPromotion
             url_ios = app.url_ios,
             url_android = app.url_android,
             is_new = app.is_new,
-            images = response.images,
-            images_popup = response.images_popup,
+            images = showablePictures(response.images),
+            images_popup = showablePictures(response.images_popup),
         };
-        Global.setStrVal(response.id, APJson.write(record), adserver);
+        var stored = APJson.write(record);
+        if (!fitsStore(app.id, stored, held)) return;
+        if (record.images.Any(picture => picture.Length > 0)) addToList("autoprom_list_scroll", app.id);
+        // The popup button shows element 0, the strip of frames.
+        if (record.images_popup.FirstOrDefault() is { Length: > 0 }) addToList("autoprom_list_popup", app.id);
+        Global.setStrVal(response.id, stored, adserver);
     }
 
     /// <summary>Appends an id that the list does not hold yet; ids are compared whole, not as parts of others.</summary>

@@ -14,16 +14,15 @@ public static class PromoSprites
     /// <summary>About 1.5 MB of picture; the largest the promotion server sends is a few hundred kilobytes.</summary>
     public const int max_base64_chars = 2 * 1024 * 1024;
 
-    /// <summary>Pixels a picture may have once decoded (16 MB of RGBA).</summary>
-    public const int max_pixels = 2048 * 2048;
+    /// <summary>Pixels a picture may have once decoded (4 MB of RGBA); the server's largest are 480 × 640.</summary>
+    public const int max_pixels = 1024 * 1024;
 
     private static readonly Dictionary<Texture2D, Component> owned = new();
 
     /// <summary>A sprite of <paramref name="data"/>, or none when it is too big, not Base64 or not a picture.</summary>
     public static Sprite? fromBase64(string? data, Vector2 pivot)
     {
-        if (string.IsNullOrEmpty(data) || data.Length > max_base64_chars || !fitsPixels(data)) return null;
-        return Util.base64ToSprite(data, pivot);
+        return isShowable(data) ? Util.base64ToSprite(data!, pivot) : null;
     }
 
     /// <summary>
@@ -56,6 +55,10 @@ public static class PromoSprites
     {
         if (sprite is not null && owned.Remove(sprite.Texture)) Texture2D.Destroy(sprite.Texture);
     }
+
+    /// <summary>The text is Base64 of a PNG or JPEG within the text and pixel caps; only its header is looked at.</summary>
+    public static bool isShowable(string? data) =>
+        !string.IsNullOrEmpty(data) && data.Length <= max_base64_chars && fitsPixels(data);
 
     private static bool fitsPixels(string data)
     {

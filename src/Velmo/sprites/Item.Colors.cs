@@ -12,10 +12,10 @@ public partial class Item
     public SItemColorData? setSpriteByIndex(int index, bool forceSR, string? spriteName)
     {
         fixRenderer();
-        shownWanted = true;
         var picture = spriteName ?? spriteBytesList[index];
         var colorTarget = overrideRend ?? SceneObject;
         SItemColorData? colorData = null;
+        var asked = _visibility_choices;
         Action<Texture2D?> arrived;
         if (picture.Contains('/'))
         {
@@ -27,14 +27,14 @@ public partial class Item
             picture = record.overrideSprite.Length > 0 ? record.overrideSprite : baseName;
             arrived = texture =>
             {
-                if (texture is null) hide();
-                else applyColor(colorTarget, record);
+                if (texture is not null) applyColorSettings(colorTarget, record);
+                showOnArrival(texture is not null, asked);
             };
         }
         else
         {
             resetColor(colorTarget);
-            arrived = showIfArrived;
+            arrived = texture => showOnArrival(texture is not null, asked);
         }
 
         if (forceSR)
@@ -53,9 +53,9 @@ public partial class Item
     public void setSpriteChild(string spriteName, SItemColorData? colorData)
     {
         fixRenderer();
-        shownWanted = true;
         var picture = colorData is not null && colorData.overrideSprite.Length > 0 ? colorData.overrideSprite : spriteName;
-        Action<Texture2D?> arrived = showIfArrived;
+        var asked = _visibility_choices;
+        Action<Texture2D?> arrived = texture => showOnArrival(texture is not null, asked);
         var colorTarget = overrideRend ?? SceneObject;
         if (childIgnoreColors || (colorData is not null && !colorData.sameSettingsForChildren && isEmpty(colorData.colorChilds)))
         {
@@ -66,8 +66,8 @@ public partial class Item
         {
             arrived = texture =>
             {
-                if (texture is null) hide();
-                else applyColor(colorTarget, colorData);
+                if (texture is not null) applyColorSettings(colorTarget, colorData);
+                showOnArrival(texture is not null, asked);
             };
         }
         else if (colorData is not null && ownRecordFor(colorData, spriteName) is { } own)
@@ -76,7 +76,7 @@ public partial class Item
             arrived = texture =>
             {
                 applyColorSettings(colorTarget, own);
-                if (texture is not null && shownWanted) show();
+                if (texture is not null) showOnArrival(true, asked);
             };
         }
         loadIntoLayer(picture, arrived);
@@ -105,12 +105,6 @@ public partial class Item
         record.overlayTexture = (record.overlayTexture ?? "").Replace("spnom", pictureName, StringComparison.Ordinal);
     }
 
-    private void showIfArrived(Texture2D? texture)
-    {
-        if (texture is null) hide();
-        else if (shownWanted) show();
-    }
-
     private void loadIntoLayer(string picture, Action<Texture2D?> arrived)
     {
         if (_spriteRenderer is not null) load(picture, _spriteRenderer.SceneObject, TextureSlots.sprite, arrived);
@@ -126,12 +120,6 @@ public partial class Item
         var effect = colorTarget.GetComponent<BlendModeEffect>();
         if (effect is not null) effect.Enabled = false;
         tint(colorTarget, Color.White);
-    }
-
-    private void applyColor(SceneObject colorTarget, SItemColorData record)
-    {
-        applyColorSettings(colorTarget, record);
-        if (shownWanted) show();
     }
 
     /// <summary>The record's blending (with its overlay picture) and tint on the color target.</summary>

@@ -43,10 +43,11 @@ public partial class Item : Component
     private bool showsSwatch;
 
     /// <summary>
-    /// Whether the layer was last asked to be shown. A picture that arrives after the layer was hidden (a top
-    /// under a dress, while a doll is rebuilt) leaves it hidden.
+    /// Counts the times the layer was shown or hidden on purpose (the doll's rules, an item taken off), not in
+    /// reaction to a picture arriving. A picture that arrives after such a choice leaves the layer shown or
+    /// hidden as chosen: a top whose picture comes late does not show over the dress put on after it.
     /// </summary>
-    private bool shownWanted = true;
+    private int _visibility_choices;
 
     public void setMeta(NDItem meta) => this.meta = meta;
 
@@ -179,18 +180,24 @@ public partial class Item : Component
             child.GetComponent<Item>()?.setSpriteChild(baseName, colorData);
     }
 
-    public void hide() => setShown(false);
+    public void hide() => setShown(false, chosen: true);
 
-    public void show() => setShown(true);
+    public void show() => setShown(true, chosen: true);
 
-    private void setShown(bool value)
+    /// <summary>The reaction to a picture asked for when the visibility choices stood at <paramref name="asked"/>.</summary>
+    private void showOnArrival(bool value, int asked)
+    {
+        if (asked == _visibility_choices) setShown(value, chosen: false);
+    }
+
+    private void setShown(bool value, bool chosen)
     {
         fixRenderer();
-        shownWanted = value;
+        if (chosen) _visibility_choices++;
         if (_spriteMesh is not null) _spriteMesh.Enabled = value;
         else if (_spriteRenderer is not null) _spriteRenderer.Enabled = value && !showsSwatch;
         foreach (var child in itemChilds)
-            child.GetComponent<Item>()?.setShown(value);
+            child.GetComponent<Item>()?.setShown(value, chosen);
     }
 
     /// <summary>Kept for layers that the scene editor marks as color bases; the doll recolors them through <see cref="set"/>.</summary>

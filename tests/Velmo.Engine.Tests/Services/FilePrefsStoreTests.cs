@@ -36,6 +36,8 @@ public sealed class FilePrefsStoreTests : IDisposable
         { "a text that is not UTF-8", Good([.. "\"global:privacy_url\": \"http://x/"u8, 0xC3, 0x28, .. "\","u8]) },
         { "a lone surrogate in a text", Good("\"global:privacy_url\": \"\\udc00\",") },
         { "a lone surrogate in a key", Good("\"global:\\ud800\": 1,") },
+        { "a key that is not UTF-8", Good([.. "\"global:"u8, 0xFF, .. "\": 1,"u8]) },
+        { "an escape cut by bytes that are not UTF-8", Good([.. "\"global:privacy_url\": \"x\\"u8, 0xFF, .. "\","u8]) },
         { "torn after the good values", [.. Good(""), .. "\n  \"global:more_url\": \"itms-app"u8] },
         { "torn in the middle of a number", [.. Good("")[..^1], .. ",\n  \"global:user_rate\": 12"u8] },
         { "content after the object", [.. Good(""), .. "{\"global:x\": 1}"u8] },

@@ -44,6 +44,40 @@ public sealed class ScrollViewTests
         Assert.InRange(released - rest, 0.8f * -speed / 2.0f, 1.2f * -speed / 2.0f);
     }
 
+    private sealed class Clicks : Component, IPointerClickHandler
+    {
+        public int Count;
+        public void OnPointerClick(PointerEventData e) => Count++;
+    }
+
+    [Fact]
+    public void Press_OnAnEntryOfAGlidingList_StopsItUnderTheFinger_AndTheEntryGetsTheClick()
+    {
+        _ui.View.MovementType = ScrollMovement.Unrestricted;
+        var entry = _ui.Item("entry", width: 2000, height: 200);
+        var clicks = entry.AddComponent<Clicks>();
+        _ui.Step();
+        _ui.Drag(ScrollFixture.ViewCentre, new Vector2(-200, 0), frames: 10);
+        _ui.Run(0.1);
+        Assert.NotEqual(Vector2.Zero, _ui.View.Velocity);
+        var input = _ui.Host.World.Input;
+
+        input.PointerDown(ScrollFixture.ViewCentre);
+        _ui.Step();
+        var held = _ui.ContentX;
+        Assert.True(_ui.View.IsHeld);
+        Assert.Equal(Vector2.Zero, _ui.View.Velocity);
+        _ui.Run(0.3);
+        Assert.Equal(held, _ui.ContentX);
+        input.PointerUp(ScrollFixture.ViewCentre);
+        _ui.Step();
+
+        Assert.False(_ui.View.IsHeld);
+        Assert.Equal(1, clicks.Count);
+        _ui.Run(1);
+        Assert.Equal(held, _ui.ContentX);
+    }
+
     [Fact]
     public void Clamped_StopsAtTheEnds_WhileDraggingAndGliding()
     {

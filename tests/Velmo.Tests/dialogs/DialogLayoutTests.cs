@@ -56,6 +56,48 @@ public sealed class DialogLayoutTests
         }
     }
 
+    /// <summary>
+    /// Without the ad-settings row the panel ends as far below its last shown row as it does below the ad
+    /// row when that is shown: no empty row. It stays in the middle of the screen and holds every shown part.
+    /// </summary>
+    [Theory]
+    [InlineData("English", 540, 960)]
+    [InlineData("German", 540, 960)]
+    [InlineData("Spanish", 1080, 2340)]
+    public void The_settings_panel_leaves_no_gap_where_the_hidden_ad_settings_row_was(string language, int width, int height)
+    {
+        var withRow = Margins(language, width, height, adSettings: true);
+        var withoutRow = Margins(language, width, height, adSettings: false);
+
+        Assert.Equal(withRow.below, withoutRow.below, 0.5f);
+        Assert.Equal(withRow.above, withoutRow.above, 0.5f);
+        Assert.True(withoutRow.height < withRow.height - 40, $"the panel is {withoutRow.height} high without the row, {withRow.height} with it");
+    }
+
+    /// <summary>The settings panel's margins above its title and below its last shown row, and its height, in screen pixels.</summary>
+    private static (float above, float below, float height) Margins(string language, int width, int height, bool adSettings)
+    {
+        using var game = new DialogGame(width, height, language, prefs => prefs.SetInt("global:geo_eu", adSettings ? 1 : 0));
+        var dlg = game.Show("dlg_settings");
+        game.Game.Step();
+        Assert.Equal(adSettings, Util.getChildWithName(dlg, "btn_adsettings")!.ActiveInHierarchy);
+        var (panelMin, panelMax) = Bounds(Util.getChildWithName(dlg, "panel")!);
+        Assert.Equal(height / 2f, (panelMin.Y + panelMax.Y) / 2, 1);
+        foreach (var graphic in dlg.GetComponentsInChildren<Graphic>())
+        {
+            // The close button sits on the panel's corner by design.
+            if (graphic.SceneObject.Name is "dim" or "btn_close") continue;
+            var (min, max) = Bounds(graphic.SceneObject);
+            Assert.True(min.Y >= panelMin.Y - 0.5f && max.Y <= panelMax.Y + 0.5f, $"{graphic.SceneObject.Path} sticks out of the panel");
+        }
+        var (_, titleMax) = Bounds(Util.getChildWithName(dlg, "title")!);
+        var lowest = new[] { "lbl_privacy", "btn_privacy", "lbl_adsettings", "btn_adsettings" }
+            .Select(n => Util.getChildWithName(dlg, n)!)
+            .Where(o => o.ActiveInHierarchy)
+            .Min(o => Bounds(o).Min.Y);
+        return (panelMax.Y - titleMax.Y, lowest - panelMin.Y, panelMax.Y - panelMin.Y);
+    }
+
     private static (Vector2 Min, Vector2 Max) Bounds(SceneObject obj)
     {
         var corners = obj.RectTransform!.WorldCorners();

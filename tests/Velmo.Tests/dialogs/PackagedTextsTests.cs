@@ -42,6 +42,63 @@ public sealed class PackagedTextsTests
             Assert.True(defined.Contains(slug), $"{language} lacks \"{slug}\" used in {where}");
     }
 
+    /// <summary>
+    /// Every label a player can see, in every scene and template as the game builds it (template instances
+    /// with their overrides), takes its text from the language files: a label with words in it carries a
+    /// <see cref="LangText"/> whose slug every language defines. Labels of numbers only (the volume, which the
+    /// settings dialog writes) and the developer scenes, which players never reach, are left out.
+    /// </summary>
+    [Fact]
+    public void Every_label_with_words_in_every_scene_and_template_is_localized()
+    {
+        var defined = LanguageFiles().Select(f => Slugs(File.ReadAllText(f))).ToList();
+        var checkedLabels = 0;
+        var missing = new List<string>();
+        foreach (var (file, roots) in BuiltTrees())
+        {
+            foreach (var text in roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)))
+            {
+                if (!text.Value.Any(char.IsLetter)) continue;
+                checkedLabels++;
+                var slug = text.SceneObject.GetComponent<LangText>()?.slug;
+                if (string.IsNullOrEmpty(slug)) missing.Add($"{file}: {text.SceneObject.Path} \"{text.Value}\" has no slug");
+                else if (defined.Any(d => !d.Contains(slug))) missing.Add($"{file}: {text.SceneObject.Path} names \"{slug}\", which a language lacks");
+            }
+        }
+        Assert.True(checkedLabels > 20, $"only {checkedLabels} labels found");
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    /// <summary>The developer aids opened with --scene; no player reaches them.</summary>
+    private static readonly string[] DeveloperScenes = ["dev_controls", "dev_dolls", "dev_snapshot", "tester"];
+
+    /// <summary>Every packaged scene and template, built into (detached, never woken) objects as the game loads them.</summary>
+    private static IEnumerable<(string file, List<SceneObject> roots)> BuiltTrees()
+    {
+        var before = Application.AssetsDirectory;
+        Application.AssetsDirectory = AssetsFolder;
+        Resources.ClearCache();
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(AssetsFolder, "scenes"), "*.scene.json").Order())
+            {
+                var name = Path.GetFileName(file)[..^".scene.json".Length];
+                if (DeveloperScenes.Contains(name)) continue;
+                yield return ("scenes/" + name, new ObjectTreeBuilder(Resources.LoadTreeFile).Build(Resources.LoadSceneFile(name)));
+            }
+            foreach (var file in Directory.GetFiles(AssetsFolder, "*.prefab.json", SearchOption.AllDirectories).Order())
+            {
+                var path = Path.GetRelativePath(AssetsFolder, file).Replace('\\', '/')[..^".prefab.json".Length];
+                yield return (path, new ObjectTreeBuilder(Resources.LoadTreeFile).Build(Resources.LoadTreeFile(path)));
+            }
+        }
+        finally
+        {
+            Application.AssetsDirectory = before;
+            Resources.ClearCache();
+        }
+    }
+
     private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     private static string LangFile(string language) => Path.Combine(AssetsFolder, "lang", language + ".txt");

@@ -59,6 +59,34 @@ public sealed class DollTests : IDisposable
         Assert.True(Shown(doll, "face_color_base"));
     }
 
+    /// <summary>
+    /// A layer shown or hidden by a later choice stays so when the picture of an earlier choice arrives after
+    /// it. The picture of the second choice is ready; the first one's still has to be read.
+    /// </summary>
+    [Theory]
+    [InlineData("top", "dress", "doll/dress/dress01 #ff00ff", "dress")]
+    [InlineData("dress", "top", "doll/top/top01 #111111", "top bottom")]
+    [InlineData("necklace", "necklace off", "", "top bottom")]
+    public void A_late_picture_does_not_undo_a_later_choice(string first, string second, string ready, string look)
+    {
+        var doll = BuildClothes();
+        if (ready.Length > 0)
+        {
+            var holder = new SceneObject("ready");
+            holder.AddComponent<SpriteRenderer>();
+            var slash = ready.LastIndexOf('/');
+            Util.loadSprite2(ready[(slash + 1)..], ready[..slash], new(0, 1), holder, "sprite", null);
+            _game.WaitForLoads();
+        }
+
+        doll.set(first, 0, 0);
+        if (second == "necklace off") Assert.True(doll.remove("necklace", true));
+        else doll.set(second, 0, 0);
+        _game.WaitForLoads();
+
+        Assert.Equal(look, Look(doll));
+    }
+
     [Fact]
     public void A_dress_replaces_top_and_bottom_and_a_top_brings_the_bottom_back()
     {

@@ -85,6 +85,47 @@ public class GlideTests
         Assert.Equal(released.X, content.AnchoredPosition.X, 1);
     }
 
+    /// <summary>
+    /// A tap on the plain color column, however soon after it opens, while it glides or after a fling, picks
+    /// the swatch that was under the finger when it touched: the column stops under the finger.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3, 1, false)]
+    [InlineData(0.35, 8, false)]
+    [InlineData(0.8, 20, false)]
+    [InlineData(2, 4, false)]
+    [InlineData(0.6, 6, true)]
+    public void A_tap_on_the_moving_color_column_picks_the_swatch_under_the_finger(double after, int heldFrames, bool fling)
+    {
+        using var stage = DressingStage.ForStep(1, 0);
+        stage.SelectCategory(1);
+        stage.Settle();
+        stage.TapItem(4);
+        var bar = stage.PlainColorBar;
+        var view = bar._scrollRect!;
+        var viewport = view.ViewportRect!;
+        if (fling)
+        {
+            stage.RunFor(0.3);
+            stage.Drag(stage.Scene.bar_color2!, new Vector2(0, 160), frames: 3);
+        }
+        stage.RunFor(after);
+        var input = stage.Game.World.Input;
+        var at = Fixtures.GameFixture.CenterOf(stage.Scene.bar_color2!);
+        var under = bar.icons.Single(s => s!.ActiveInHierarchy && s.RectTransform!.ContainsWorldPoint(at))!;
+        var content = view.ContentRect!.AnchoredPosition;
+
+        input.PointerDown(at);
+        stage.Step();
+        for (var f = 0; f < heldFrames; f++) stage.Step();
+        input.PointerUp(at);
+        stage.Step();
+
+        Assert.Equal(content, view.ContentRect!.AnchoredPosition);
+        Assert.Equal(int.Parse(under.Name, System.Globalization.CultureInfo.InvariantCulture), stage.Scene.curr_color_index);
+        Assert.Equal(4, stage.Scene.curr_item_id);
+    }
+
     [Fact]
     public void A_bar_replaced_while_it_glides_ends_its_glide()
     {

@@ -57,12 +57,20 @@ internal static class NetFaults
     {
         if (endpoint == Endpoint.Config) return $$"""{ "autoprom": "{{Filler(200_000)}}", "autoprom_url": "{{Filler(50_000)}}" }""";
         if (endpoint == Endpoint.Geo) return Filler(7_000_000);
+        var pictures = $"{{ \"id\": \"{appId}\", \"images\": [{PromotionPictures}], \"images_popup\": [\"";
+        return pictures + Filler(AutoPromotion.max_answer_chars - pictures.Length - 100) + "\"] }";
+    }
+
+    // Made once, before any request: encoding 4096 × 4096 pixels while answering would outlast the tests' short
+    // request deadline.
+    private static readonly string PromotionPictures = MakePromotionPictures();
+
+    private static string MakePromotionPictures()
+    {
         var announced = Convert.ToBase64String(BadBytes.Make(BadBytesKind.HugeDimensions));
         var packed = Convert.ToBase64String(Images.EncodePng(4096, 4096, new byte[4096 * 4096 * 4]));
         var trap = Convert.ToBase64String(BadBytes.GoodJpeg()[..12]);
-        return $$"""
-            { "id": "{{appId}}", "images": ["{{announced}}", "{{packed}}", "{{trap}}"], "images_popup": ["{{Filler(AutoPromotion.max_answer_chars - 100_000)}}"] }
-            """;
+        return $"\"{announced}\", \"{packed}\", \"{trap}\"";
     }
 
     private static string Filler(int chars)

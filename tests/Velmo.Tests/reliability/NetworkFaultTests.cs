@@ -102,12 +102,15 @@ public sealed class NetworkFaultTests : IDisposable
 
         if (fault == "Base64 bomb")
         {
-            // The answers are whole records: they are kept, but not one of their pictures is shown.
+            // The answers are whole records: they are kept, but with not one picture, and so in no list.
             foreach (var id in Apps)
             {
                 var app = AutoPromotion.getAd(id);
-                Assert.All(app.images.Concat(app.images_popup), picture => Assert.Null(PromoSprites.fromBase64(picture, default)));
+                Assert.Equal(id, app.id);
+                Assert.All(app.images.Concat(app.images_popup), picture => Assert.Equal("", picture));
             }
+            Assert.Equal("", Global.getStrVal("autoprom_list_scroll", "", g));
+            Assert.Equal("", Global.getStrVal("autoprom_list_popup", "", g));
         }
         else
         {

@@ -13,9 +13,12 @@ public sealed class HttpChannel
     /// <summary>The shared socket client with another deadline.</summary>
     public HttpChannel(TimeSpan timeout) : this(HttpGet.SharedClient, timeout) { }
 
-    /// <summary>Requests go through <paramref name="handler"/> (owned by the channel from now on).</summary>
+    /// <summary>
+    /// Requests go through <paramref name="handler"/> (owned by the channel from now on), with the same redirect
+    /// rule as the shared client: only to the same scheme, host and port.
+    /// </summary>
     public HttpChannel(HttpMessageHandler handler, TimeSpan? timeout = null)
-        : this(new HttpClient(handler ?? throw new ArgumentNullException(nameof(handler))) { Timeout = System.Threading.Timeout.InfiniteTimeSpan },
+        : this(new HttpClient(new SameOriginRedirects(handler ?? throw new ArgumentNullException(nameof(handler)))) { Timeout = System.Threading.Timeout.InfiniteTimeSpan },
                timeout ?? HttpGet.DefaultTimeout) { }
 
     private HttpChannel(HttpClient client, TimeSpan timeout)
