@@ -17,11 +17,13 @@ public static partial class Nav
             case "menu2": go("background", 0); break;
             case "background": go("show", 0); break;
             case "show":
+                ShowKeeper.keepShow();
                 resetDoll(Global._nav.doll_index);
                 go("menu", 0);
                 break;
             case "final_background": go("final_show", 0); break;
             case "final_show":
+                ShowKeeper.keepShow();
                 show_interstitial = true;
                 resetDoll(-1);
                 go("menu", 0);
@@ -46,6 +48,7 @@ public static partial class Nav
             case "show": go("background", 0); break;
             case "final_background": go("menu", 0); break;
             case "final_show": go("final_background", 0); break;
+            case "album": go("menu", 0); break;
             default: step(-1); break;
         }
         return true;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -11,10 +12,20 @@ public static class LookButtons
     /// <summary>A press held this long is a long press.</summary>
     public const float long_press_seconds = 0.5f;
 
-    public static bool handles(string name) => name is "_btn_random" or "_btn_undo" or "_btn_redo";
+    public static bool handles(string name) => name is "_btn_random" or "_btn_undo" or "_btn_redo" or "_btn_album" or "_btn_photo";
 
     public static void press(string name, float heldSeconds)
     {
+        if (name == "_btn_album")
+        {
+            Nav.go("album", 0);
+            return;
+        }
+        if (name == "_btn_photo")
+        {
+            if (Nav.current_scene is { } screen) savePhoto(screen);
+            return;
+        }
         var more = heldSeconds >= long_press_seconds || Input.GetKey(Key.Shift);
         if (Nav.current_scene is not NSceneGame scene) return;
         switch (name)
@@ -23,5 +34,30 @@ public static class LookButtons
             case "_btn_undo": scene.undoLook(); break;
             case "_btn_redo": scene.redoLook(); break;
         }
+    }
+
+    /// <summary>The stage's picture into the player's Pictures folder, with a note naming the file.</summary>
+    public static string? savePhoto(NScene screen)
+    {
+        try
+        {
+            if (ShowKeeper.pictureOf(screen) is not var (picture, _)) return null;
+            return savePicture(picture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("photo: " + e.Message);
+            Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("photo_failed")));
+            return null;
+        }
+    }
+
+    /// <summary>Writes a PNG as a photo and names the file in a note (shown inside <paramref name="over"/> when given).</summary>
+    public static string savePicture(byte[] picture, SceneObject? over = null)
+    {
+        var file = PhotoFile.save(picture);
+        Log.Info("photo saved to " + file);
+        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved")).Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal), over);
+        return file;
     }
 }

@@ -35,9 +35,13 @@ public sealed class MenuDollCards : Component
         fill(center);
     }
 
+    /// <summary>
+    /// Not while the menu is being left: navigation has taken the dolls out of the screen to carry them on,
+    /// and a doll put back into a card then would go down with the menu.
+    /// </summary>
     protected override void Update()
     {
-        if (list is not null) fill(list.NearestPanel());
+        if (list is not null && !Nav._going) fill(list.NearestPanel());
     }
 
     private void fill(int center)

@@ -229,6 +229,28 @@ public sealed class LookToolsTests
     }
 
     [Fact]
+    public void A_shortcut_tapped_within_one_frame_undoes_and_redoes()
+    {
+        using var game = InStep(3);
+        var fresh = Drawn(Scene.doll!);
+        Scene.randomLook(false);
+        Pictures(game);
+        var rolled = Drawn(Scene.doll!);
+        void Tap(params Key[] keys)
+        {
+            foreach (var k in keys) game.World.Input.KeyDown(k);
+            foreach (var k in keys) game.World.Input.KeyUp(k);
+            game.Step();
+            Pictures(game);
+        }
+
+        Tap(Key.Control, Key.Z);
+        Assert.Equal(fresh, Drawn(Scene.doll!));
+        Tap(Key.Control, Key.Shift, Key.Z);
+        Assert.Equal(rolled, Drawn(Scene.doll!));
+    }
+
+    [Fact]
     public void A_reset_doll_starts_a_new_history()
     {
         using var game = InStep(3);

@@ -129,4 +129,42 @@ public sealed class KeptLookTests
         Settle(game);
         Assert.Equal(fresh, Drawn(again));
     }
+
+    [Fact]
+    public void Leaving_the_menu_carries_every_finished_doll_on_whole()
+    {
+        using var game = Started();
+        Finish(0, 1, 2);
+        Enter(game, "menu");
+        var dolls = Enumerable.Range(0, 3).Select(Doll.getInstance).ToList();
+
+        Nav.go("pick", 1);
+        Assert.True(game.RunUntilScene("menu2"));
+        game.RunFor(0.2);
+
+        // None of them went down with the menu: each is whole, or was never taken apart.
+        for (var n = 0; n < 3; n++)
+        {
+            Assert.Same(dolls[n], Doll._instances[n]);
+            Assert.False(dolls[n].mc!.IsDestroyed, "doll " + n + " was destroyed with the menu");
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_doll_whose_objects_went_down_with_a_scene_is_built_again_in_her_look()
+    {
+        using var game = Started();
+        var doll = Doll.getInstance(0);
+        Settle(game);
+        doll.set("hair", 3, 0);
+        Settle(game);
+        var look = Drawn(doll);
+        SceneObject.DestroyImmediate(doll.mc);
+
+        var again = Doll.getInstance(0);
+        Settle(game);
+        Assert.NotSame(doll, again);
+        Assert.Equal(look, Drawn(again));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Tests.Fixtures;
+using Velmo.Tests.Albums;
 using static Velmo.Tests.Screens.ScreenGame;
 
 namespace Velmo.Tests.Screens;
@@ -14,7 +15,7 @@ public sealed class ScreenLayoutTests
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup" })
+        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
             foreach (var (w, h) in new[] { (768, 1024), (540, 960), (1080, 2340), (900, 2100) })
                 data.Add(scene, w, h);
         return data;
@@ -41,6 +42,11 @@ public sealed class ScreenLayoutTests
             case "final_background" or "final_show":
                 Finish(0, 1, 2);
                 Enter(game, scene);
+                break;
+            case "album" or "album_viewer":
+                AlbumGame.WriteAlbum(game.DataDirectory, 4);
+                Enter(game, "album");
+                if (scene == "album_viewer") ((Sc_album)Nav.current_scene!).open(Album.entries[0]);
                 break;
             default:
                 EnterSequenceMenu(game, 0);
@@ -73,7 +79,8 @@ public sealed class ScreenLayoutTests
         Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsStarted, 10), "the ad network did not start");
         Reach(game, scene);
         var dressing = scene is "makeup" or "hairstyle" or "dressup";
-        var banner = dressing || scene.StartsWith("menu", StringComparison.Ordinal) ? Box(BannerTests.WaitForBanner(game)) : default;
+        var bottomBanner = scene.StartsWith("menu", StringComparison.Ordinal) || scene.StartsWith("album", StringComparison.Ordinal);
+        var banner = dressing || bottomBanner ? Box(BannerTests.WaitForBanner(game)) : default;
 
         // Doll cards scroll past the screen's edges; the icons inside the bars belong to their bars.
         var controls = SceneObject.FindObjectsOfType<NButton>()
@@ -93,7 +100,7 @@ public sealed class ScreenLayoutTests
             Assert.True(box.min.X >= -0.5f && box.min.Y >= -0.5f && box.max.X <= width + 0.5f && box.max.Y <= height + 0.5f,
                 $"{obj.Path} at {box} leaves the {width}x{height} screen");
             if (dressing) Assert.True(box.max.Y <= height - strip, $"{obj.Path} reaches into the banner strip at the top");
-            else if (scene.StartsWith("menu", StringComparison.Ordinal)) Assert.True(box.min.Y >= strip, $"{obj.Path} reaches into the banner strip at the bottom");
+            else if (bottomBanner) Assert.True(box.min.Y >= strip, $"{obj.Path} reaches into the banner strip at the bottom");
             if (banner != default) Assert.False(Overlap(box, banner), $"the banner covers {obj.Path}");
         }
         foreach (var a in controls)

@@ -18,7 +18,12 @@ public partial class Doll
     private const int keptShown = 6;
 
     /// <summary>The doll of key <paramref name="idx"/>, built completely on first request.</summary>
-    public static Doll getInstance(int idx) => _instances[idx] ?? new Doll(idx);
+    public static Doll getInstance(int idx)
+    {
+        // A doll whose objects went down with a scene is built again, in her kept look.
+        if (_instances[idx] is { mc: { IsDestroyed: true } }) drop(idx);
+        return _instances[idx] ?? new Doll(idx);
+    }
 
     /// <summary>A menu shows doll <paramref name="idx"/>: it moves to the front of the recency list on a later frame.</summary>
     public static void onCallInstance(int idx)

@@ -1,0 +1,33 @@
+namespace Velmo;
+
+/// <summary>One saved look of the album: when it was saved, its picture, and the choices of every doll on it.</summary>
+public sealed class AlbumEntry
+{
+    /// <summary>Names the entry and its picture files; letters, digits and "-" only.</summary>
+    public string id { get; set; } = "";
+
+    public DateTime date { get; set; }
+
+    /// <summary>The dolls on the picture: one for a show, every finished doll for the final show.</summary>
+    public List<AlbumDoll> dolls { get; set; } = new();
+}
+
+/// <summary>A doll of an album entry and her choices, category → what its layers showed.</summary>
+public sealed class AlbumDoll
+{
+    public int doll { get; set; }
+
+    public Dictionary<string, AlbumChoice> choices { get; set; } = new();
+}
+
+/// <summary>
+/// What one category showed: the entry of its picture list, the item and color that entry is (−1 when it is
+/// none of the listed items, such as a default entry), and whether the layer was shown.
+/// </summary>
+public sealed class AlbumChoice
+{
+    public int entry { get; set; } = -1;
+    public int item { get; set; } = -1;
+    public int color { get; set; } = -1;
+    public bool shown { get; set; } = true;
+}

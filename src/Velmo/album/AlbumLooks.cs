@@ -1,0 +1,48 @@
+namespace Velmo;
+
+/// <summary>Turns a doll's kept look into the choices an album entry stores, and back. Used by the album.</summary>
+public static class AlbumLooks
+{
+    public static AlbumDoll choicesOf(Doll doll)
+    {
+        var saved = new AlbumDoll { doll = doll.idx };
+        foreach (var (cat, layer) in doll.look.layers)
+        {
+            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown };
+            if (doll.getItemMC(cat, 0)?.GetComponent<Item>() is { } item)
+                foreach (var prop in item.indexes.Values)
+                    if (layer.entry >= prop.sprite_index && layer.entry < prop.sprite_index + prop.colors!.Count)
+                    {
+                        choice.item = prop.id;
+                        choice.color = layer.entry - prop.sprite_index;
+                    }
+            saved.choices[cat] = choice;
+        }
+        return saved;
+    }
+
+    public static LookRecord lookOf(AlbumDoll saved)
+    {
+        var look = new LookRecord();
+        foreach (var (cat, choice) in saved.choices) look.layers[cat] = new LayerLook(choice.entry, choice.shown);
+        return look;
+    }
+
+    /// <summary>
+    /// Puts a saved look on doll <paramref name="saved"/>.doll: at once when she is built, else she is built
+    /// in it when next shown. It becomes a step of her undo history.
+    /// </summary>
+    public static void wear(AlbumDoll saved)
+    {
+        var look = lookOf(saved);
+        if (Doll._instances[saved.doll] is { } doll)
+        {
+            doll.applyLook(look);
+            LookHistory.of(saved.doll).commit(doll.look);
+        }
+        else
+        {
+            Doll._looks[saved.doll] = look;
+        }
+    }
+}

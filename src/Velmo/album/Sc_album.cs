@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// The album screen: the saved looks as a scrolling grid of small pictures with their dates, newest first. A
+/// tap opens a look large with three actions: wear it again (the look goes on its doll and her sequence menu
+/// opens), save the picture to a file, and delete (after a confirmation). Reached from the doll menu.
+/// </summary>
+public class Sc_album : NScene
+{
+    private SceneObject? cell_template;
+    private SceneObject? content;
+    private SceneObject? viewer;
+    private AlbumEntry? opened;
+
+    /// <summary>Pictures this screen decoded; they go with it.</summary>
+    private readonly List<EngineObject> decoded = new();
+
+    /// <summary>The large picture of the open look; it goes when the look is closed.</summary>
+    private readonly List<EngineObject> large = new();
+
+    /// <summary>Small pictures decoded per frame while the grid fills.</summary>
+    private const int pictures_per_frame = 4;
+
+    public override void enter()
+    {
+        content = ScreenStage.require(this, "content");
+        cell_template = content.FindChild("cell") ?? throw new InvalidOperationException("the album has no cell template");
+        cell_template.SetActive(false);
+        viewer = SceneObject.FindChild("safe_area/viewer") ?? throw new InvalidOperationException("the album has no viewer");
+        viewer.SetActive(false);
+        button(viewer, "btn_close").onClick.AddListener(close);
+        button(viewer, "btn_wear").onClick.AddListener(() => wear(opened));
+        button(viewer, "btn_save").onClick.AddListener(() => savePicture(opened));
+        button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
+        fill();
+        Nav.ad_manager?.RequestBannerAd("menu");
+    }
+
+    public override void preExit() => Nav.ad_manager?.DestroyBannerAd();
+
+    /// <summary>The cells of the grid, newest look first; "empty" says so when there is none.</summary>
+    public IReadOnlyList<SceneObject> cells => content!.Children.Where(c => c != cell_template).ToList();
+
+    private void fill()
+    {
+        foreach (var old in cells) SceneObject.DestroyImmediate(old);
+        var entries = Album.entries.Reverse().ToList();
+        var waiting = new List<(SceneObject cell, AlbumEntry entry)>();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var cell = SceneObject.Instantiate(cell_template!, content);
+            cell.Name = "look_" + i.ToString(CultureInfo.InvariantCulture);
+            if (cell.FindChild("date")?.GetComponent<Text>() is { } date)
+                date.Value = entry.date.ToLocalTime().ToString("d", CultureInfo.CurrentCulture);
+            cell.GetComponent<NButton>()!.onClick.AddListener(() => open(entry));
+            cell.SetActive(true);
+            waiting.Add((cell, entry));
+        }
+        SceneObject.FindChild("safe_area/empty")?.SetActive(entries.Count == 0);
+        StartRoutine(showPictures(waiting));
+    }
+
+    private IEnumerator showPictures(List<(SceneObject cell, AlbumEntry entry)> waiting)
+    {
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var (cell, entry) = waiting[i];
+            if (!cell.IsDestroyed) showPicture(cell.FindChild("picture"), AlbumFile.thumbPath(entry));
+            if (i % pictures_per_frame == pictures_per_frame - 1) yield return null;
+        }
+    }
+
+    /// <summary>A picture file into an image; a picture that went missing leaves the image empty and is logged.</summary>
+    private void showPicture(SceneObject? target, string file, List<EngineObject>? into = null)
+    {
+        if (target?.GetComponent<Image>() is not { } image) return;
+        try
+        {
+            var texture = Images.DecodeTexture(File.ReadAllBytes(file), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
+            var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
+            (into ?? decoded).Add(texture);
+            (into ?? decoded).Add(sprite);
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error("album: picture " + Path.GetFileName(file) + " cannot be shown (" + e.Message + ")");
+        }
+    }
+
+    public void open(AlbumEntry entry)
+    {
+        releaseLarge();
+        opened = entry;
+        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), large);
+        if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
+            date.Value = entry.date.ToLocalTime().ToString("g", CultureInfo.CurrentCulture);
+        viewer.SetActive(true);
+    }
+
+    public void close()
+    {
+        releaseLarge();
+        opened = null;
+        viewer!.SetActive(false);
+    }
+
+    /// <summary>The look goes on its dolls again; the sequence menu of the first opens.</summary>
+    public void wear(AlbumEntry? entry)
+    {
+        if (entry is null) return;
+        foreach (var doll in entry.dolls) AlbumLooks.wear(doll);
+        Nav.go("pick", entry.dolls[0].doll);
+    }
+
+    public string? savePicture(AlbumEntry? entry)
+    {
+        if (entry is null) return null;
+        try
+        {
+            return LookButtons.savePicture(File.ReadAllBytes(AlbumFile.picturePath(entry)), viewer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("album: picture not saved (" + e.Message + ")");
+            Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("photo_failed")), viewer);
+            return null;
+        }
+    }
+
+    public void askDelete(AlbumEntry? entry)
+    {
+        if (entry is null) return;
+        DlgConfirm.ask("album_delete", yes =>
+        {
+            if (!yes) return;
+            Album.remove(entry);
+            close();
+            fill();
+        });
+    }
+
+    private static NButton button(SceneObject parent, string name) =>
+        parent.FindChild(name)?.GetComponent<NButton>() ?? throw new InvalidOperationException(parent.Path + " has no button " + name);
+
+    private void releaseLarge()
+    {
+        if (viewer?.FindChild("picture")?.GetComponent<Image>() is { } image) image.Sprite = null;
+        foreach (var picture in large) SceneObject.Destroy(picture);
+        large.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var picture in decoded.Concat(large)) SceneObject.Destroy(picture);
+    }
+}

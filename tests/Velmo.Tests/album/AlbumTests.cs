@@ -1,0 +1,207 @@
+using System.Text.Json;
+using Velmo.Engine;
+using static Velmo.Tests.Screens.ScreenGame;
+
+namespace Velmo.Tests.Albums;
+
+/// <summary>The album: every show's look kept at its end, album.json and its faults, a full album, the album screen.</summary>
+public sealed class AlbumTests
+{
+    private static string AlbumJson(AlbumGame g) => Path.Combine(g.Game.DataDirectory, "album.json");
+
+    [Fact]
+    public void The_end_of_a_show_keeps_its_look_before_the_doll_is_reset()
+    {
+        using var g = new AlbumGame();
+        var look = g.ReachShow(2);
+        var canvas = Nav.current_scene!.SceneObject.RectTransform!.Rect;
+
+        g.NextToMenu();
+
+        var entry = Assert.Single(Album.entries);
+        var saved = Assert.Single(entry.dolls);
+        Assert.Equal(2, saved.doll);
+        Assert.True(AlbumLooks.lookOf(saved).sameAs(look));
+        Assert.Equal(4, saved.choices["hair"].item);
+        Assert.Equal(1, saved.choices["hair"].color);
+        // The picture: the stage at twice the canvas resolution, drawn without the interface.
+        var (target, settings, textures) = Assert.Single(g.Renderer.Renders);
+        Assert.Equal("show", target.Name);
+        Assert.Equal((int)MathF.Round(canvas.Width * 2), settings.Width);
+        Assert.Equal((int)MathF.Round(canvas.Height * 2), settings.Height);
+        Assert.Contains(textures, t => t.StartsWith("ui_bytes/bg/show", StringComparison.Ordinal));
+        Assert.Contains(textures, t => t.StartsWith("doll/hair/", StringComparison.Ordinal));
+        Assert.DoesNotContain(textures, t => t.StartsWith("ui_bytes/buttons/", StringComparison.Ordinal));
+        var picture = Images.DecodeTexture(File.ReadAllBytes(AlbumFile.picturePath(entry)))!;
+        Assert.Equal(settings.Width, picture.Width);
+        Assert.True(File.Exists(AlbumFile.thumbPath(entry)));
+        // The written reset still follows.
+        Assert.Null(Doll._instances[2]);
+        Assert.False(Global.dolls[2].ended);
+        // album.json holds the look, written whole (no temp file left).
+        using var doc = JsonDocument.Parse(File.ReadAllText(AlbumJson(g)));
+        Assert.Equal(entry.id, doc.RootElement.GetProperty("looks")[0].GetProperty("id").GetString());
+        Assert.False(File.Exists(AlbumJson(g) + ".tmp"));
+    }
+
+    [Fact]
+    public void The_grand_show_keeps_every_finished_doll_on_one_picture()
+    {
+        using var g = new AlbumGame();
+        Finish(0, 3, 5);
+        Doll.getInstance(3).set("hair", 7, 0);
+        var look3 = Doll.getInstance(3).look.copy();
+        Enter(g.Game, "final_show");
+
+        g.NextToMenu();
+
+        var entry = Assert.Single(Album.entries);
+        Assert.Equal([0, 3, 5], entry.dolls.Select(d => d.doll));
+        Assert.True(AlbumLooks.lookOf(entry.dolls[1]).sameAs(look3));
+        Assert.Equal("final_show", Assert.Single(g.Renderer.Renders).Target.Name);
+    }
+
+    [Fact]
+    public void Without_a_picture_of_the_stage_no_look_is_kept_and_the_game_goes_on()
+    {
+        using var g = new AlbumGame();
+        g.ReachShow();
+        Snapshots.Renderer = null;
+        g.NextToMenu();
+        Assert.Empty(Album.entries);
+        Assert.Contains(g.Game.Errors, l => l.Contains("album: the stage could not be pictured", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> DamagedFiles() => new()
+    {
+        "{\"looks\": [",
+        "not json at all",
+        "{\"looks\": 5}",
+        "{\"other\": []}",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_album_file_is_moved_aside_and_the_album_starts_empty(string content)
+    {
+        using var g = new AlbumGame(prepare: dir => File.WriteAllText(Path.Combine(dir, "album.json"), content));
+        Enter(g.Game, "album");
+
+        Assert.Empty(Album.entries);
+        Assert.True(Named("empty").ActiveInHierarchy);
+        Assert.Contains(g.Game.Errors, l => l.StartsWith("album: album.json is damaged", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(g.Game.DataDirectory, "album.json.damaged-*"));
+
+        // The next show starts a new album.
+        g.ReachShow();
+        g.NextToMenu();
+        Assert.Single(Album.entries);
+    }
+
+    [Fact]
+    public void Damaged_entries_and_missing_pictures_are_skipped_and_logged()
+    {
+        using var g = new AlbumGame(prepare: dir =>
+        {
+            AlbumGame.WriteAlbum(dir, 3);
+            File.Delete(Path.Combine(dir, "album", "old-001.png"));
+            var json = File.ReadAllText(Path.Combine(dir, "album.json"));
+            var bad = """{"id": "../../etc", "date": "2026-01-01T00:00:00Z", "dolls": [{"doll": 0, "choices": {}}]}""";
+            var wrongDoll = """{"id": "x-1", "date": "2026-01-01T00:00:00Z", "dolls": [{"doll": 40, "choices": {}}]}""";
+            json = json.Replace("\"looks\": [", "\"looks\": [" + bad + ", " + wrongDoll + ", 17, ", StringComparison.Ordinal);
+            File.WriteAllText(Path.Combine(dir, "album.json"), json);
+        });
+        Enter(g.Game, "album");
+        var album = (Sc_album)Nav.current_scene!;
+
+        Assert.Equal(["old-000", "old-002"], Album.entries.Select(e => e.id));
+        Assert.Equal(2, album.cells.Count);
+        Assert.Equal(4, g.Game.Errors.Count(l => l.StartsWith("album: look ", StringComparison.Ordinal) && l.Contains("skipped", StringComparison.Ordinal)));
+
+        // A picture that goes missing while the album is open leaves its cell empty.
+        File.Delete(AlbumFile.picturePath(Album.entries[0]));
+        album.open(Album.entries[0]);
+        Assert.Contains(g.Game.Errors, l => l.Contains("cannot be shown", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_full_album_asks_once_before_it_lets_the_oldest_look_go()
+    {
+        using var g = new AlbumGame(prepare: dir => AlbumGame.WriteAlbum(dir, Album.max_looks));
+        g.ReachShow();
+        g.NextToMenu();
+        Assert.NotNull(AlbumGame.Question());
+        g.Answer(yes: false);
+        Assert.Equal(Album.max_looks, Album.entries.Count);
+        Assert.Equal("old-000", Album.entries[0].id);
+
+        g.ReachShow();
+        g.NextToMenu();
+        g.Answer(yes: true);
+        Assert.Equal(Album.max_looks, Album.entries.Count);
+        Assert.Equal("old-001", Album.entries[0].id);
+        Assert.False(File.Exists(Path.Combine(g.Game.DataDirectory, "album", "old-000.png")));
+        Assert.StartsWith("2", Album.entries[^1].id, StringComparison.Ordinal);
+
+        // Agreed once: later shows let the oldest go without asking.
+        g.ReachShow();
+        g.NextToMenu();
+        Assert.Null(AlbumGame.Question());
+        Assert.Equal("old-002", Album.entries[0].id);
+        Assert.Equal(Album.max_looks, AlbumFile.read().Count);
+    }
+
+    [Fact]
+    public void The_album_screen_shows_the_looks_newest_first_and_wears_saves_and_deletes_them()
+    {
+        using var g = new AlbumGame();
+        var look = g.ReachShow(1);
+        g.NextToMenu();
+        g.ReachShow(0);
+        g.NextToMenu();
+        g.Game.Tap("_btn_album");
+        Assert.True(g.Game.RunUntilScene("album"));
+        var album = (Sc_album)Nav.current_scene!;
+        Assert.Equal(2, album.cells.Count);
+        Assert.False(Named("empty").ActiveInHierarchy);
+        g.Game.RunFor(0.2);
+        Assert.All(album.cells, c => Assert.NotNull(c.FindChild("picture")!.GetComponent<Image>()!.Sprite));
+        Assert.Equal(Album.entries[^1].date.ToLocalTime().ToString("d", System.Globalization.CultureInfo.CurrentCulture),
+            album.cells[0].FindChild("date")!.GetComponent<Text>()!.Value);
+
+        // Open the older look (doll 1's), save its picture, then wear it again.
+        album.cells[1].GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        g.Game.Step();
+        Assert.True(Named("viewer").ActiveInHierarchy);
+        Named("btn_save").GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        var day = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(File.Exists(Path.Combine(g.Pictures, "Velmo", $"velmo-{day}-1.png")));
+        Named("btn_wear").GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        Assert.True(g.Game.RunUntilScene("menu2"));
+        Assert.Equal(1, Global._nav.doll_index);
+        Assert.True(Doll.getInstance(1).look.sameAs(look));
+        Assert.True(LookHistory.of(1).canUndo || Doll.getInstance(1).look.sameAs(look));
+
+        // Delete the newest after saying no once.
+        Nav.go("menu", 0);
+        Assert.True(g.Game.RunUntilScene("menu"));
+        Enter(g.Game, "album");
+        album = (Sc_album)Nav.current_scene!;
+        var newest = Album.entries[^1];
+        album.open(newest);
+        Named("btn_delete").GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        g.Game.Step();
+        g.Answer(yes: false);
+        Assert.Equal(2, Album.entries.Count);
+        Named("btn_delete").GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        g.Game.Step();
+        g.Answer(yes: true);
+        Assert.DoesNotContain(newest, Album.entries);
+        Assert.Single(album.cells);
+        Assert.False(Named("viewer").ActiveInHierarchy);
+        Assert.False(File.Exists(AlbumFile.picturePath(newest)));
+        Assert.Single(AlbumFile.read());
+        Assert.Empty(g.Game.Errors);
+    }
+}
