@@ -52,7 +52,7 @@ public static class GameWindow
         var placement = new PlacementWatch(options.PlacementFile);
         var clock = new RealClock();
         var world = host.CreateWorld(clock, options.Dpi);
-        var input = new InputPump();
+        using var input = new InputPump();
         var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
