@@ -114,5 +114,6 @@ public static class Input
     public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
     public static Vector2 PointerPosition => Current.PointerPosition;
     public static bool PointerHeld => Current.PointerHeld;
+    public static bool PointerPressed => Current.PointerPressed;
     public static float Wheel => Current.Wheel;
 }
