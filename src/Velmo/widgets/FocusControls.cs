@@ -5,12 +5,15 @@ namespace Velmo;
 
 /// <summary>
 /// What the keyboard focus can reach on the screen now, for <see cref="KeyboardFocus"/>: the bars (scrolling
-/// views) and the buttons outside them, in reading order, or only the top dialog's buttons while one is open;
+/// views) and the buttons and switches outside them, in reading order, or only the top dialog's buttons while one is open;
 /// a bar's entries; and scrolling an entry into view.
 /// </summary>
 public static class FocusControls
 {
     public static bool isBar(SceneObject control) => control.GetComponent<ScrollView>() is not null;
+
+    /// <summary>Presses a button or flips a switch as a tap on it does.</summary>
+    public static void press(SceneObject target) => target.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData());
 
     /// <summary>Every reachable control, top to bottom, then left to right.</summary>
     public static List<SceneObject> inOrder()
@@ -19,8 +22,10 @@ public static class FocusControls
         var controls = new List<SceneObject>();
         foreach (var view in SceneObject.FindObjectsOfType<ScrollView>())
             if (usable(view.SceneObject, dialog) && entries(view.SceneObject).Count > 0) controls.Add(view.SceneObject);
-        foreach (var button in SceneObject.FindObjectsOfType<NButton>())
-            if (usable(button.SceneObject, dialog) && button.SceneObject.GetComponentInParent<ScrollView>() is null) controls.Add(button.SceneObject);
+        var pressable = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject)
+            .Concat(SceneObject.FindObjectsOfType<Toggle>().Select(t => t.SceneObject));
+        foreach (var obj in pressable)
+            if (usable(obj, dialog) && obj.GetComponentInParent<ScrollView>() is null) controls.Add(obj);
         return controls.OrderByDescending(c => Math.Round(centre(c).Y / rowHeight)).ThenBy(c => centre(c).X).ToList();
     }
 

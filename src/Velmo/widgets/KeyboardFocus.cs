@@ -5,7 +5,7 @@ namespace Velmo;
 
 /// <summary>
 /// Plays the game from the keyboard. Tab (Shift+Tab back) goes from control to control: every bar and every
-/// button outside the bars, in reading order, only those of the top dialog while one is open. Up and Down
+/// button and switch outside the bars, in reading order, only those of the top dialog while one is open. Up and Down
 /// change the focused bar; Left and Right move along it (a snap list scrolls to the next panel, which selects
 /// it; a plain bar moves the focus to the next entry and scrolls it into view); Enter picks the focused entry
 /// or presses the focused button. The focus is drawn only once a key was used, and hidden again by the mouse.
@@ -105,7 +105,7 @@ public class KeyboardFocus : Component
         var target = FocusControls.isBar(focused)
             ? focused.GetComponent<SnapList>() is { } snap ? snap.GetPanel(snap.CurrentPanel) : focused_entry
             : focused;
-        target?.GetComponent<NButton>()?.OnPointerClick(new PointerEventData());
+        if (target is not null) FocusControls.press(target);
     }
 
     /// <summary>The ring sits on the focused entry (the centred panel of a snap list) or button.</summary>
