@@ -30,8 +30,9 @@ public sealed record GameWindowOptions
 }
 
 /// <summary>
-/// The game in its window: the world's frame loop on the real clock at the display's pace (60 frames a second
-/// at most), keys and mouse as input, focus changes, resizing, low memory, screenshots. Returns when the window
+/// The game in its window: the world's frame loop on the real clock at 60 frames a second at most, keys and
+/// mouse as input (looked at between frames too), focus changes, resizing, F11 fullscreen, the remembered
+/// window place, low memory, screenshots. Returns when the window
 /// is closed, the game quits, or the time is up.
 /// </summary>
 public static class GameWindow
