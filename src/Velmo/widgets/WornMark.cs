@@ -23,6 +23,9 @@ public class WornMark : Component
     public const string ring_picture = "ui_bytes/common/swatch_ring";
     public const string tick_picture = "ui_bytes/common/tick";
 
+    /// <summary>The tick's middle, from the swatch's lower right corner: inside it, clear of the bar's edge.</summary>
+    private static readonly Vector2 tick_offset = new(-13, 13);
+
     /// <summary>A ring a little larger than the entry, in the game's accent pink.</summary>
     public static WornMark ring(SceneObject bar, Func<SceneObject?> wornEntry) =>
         add(bar, wornEntry, ring_picture, new Color(0.93f, 0.36f, 0.62f), stretch: true);
@@ -53,7 +56,7 @@ public class WornMark : Component
         {
             rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
             rect.SizeDelta = new Vector2(30, 30);
-            rect.AnchoredPosition = new Vector2(-6, 6);
+            rect.AnchoredPosition = tick_offset;
         }
         var image = obj.AddComponent<Image>();
         image.Sprite = SpriteAssets.Load(picture, new Vector2(0.5f, 0.5f));
@@ -76,7 +79,7 @@ public class WornMark : Component
             mark.SetParent(entry);
             mark.Transform.LocalScale = Vector3.One;
             mark.Transform.LocalPosition = Vector3.Zero;
-            mark.RectTransform!.AnchoredPosition = mark.RectTransform.AnchorMin == Vector2.Zero ? Vector2.Zero : new Vector2(-6, 6);
+            mark.RectTransform!.AnchoredPosition = mark.RectTransform.AnchorMin == Vector2.Zero ? Vector2.Zero : tick_offset;
         }
         // Above the thumbnail, which an icon gets only once it is first shown.
         if (mark.SiblingIndex != entry.Children.Count - 1) mark.SetAsLastSibling();
