@@ -40,8 +40,8 @@ public class KeyboardFocus : Component
             keyboard_used = true;
             var controls = FocusControls.inOrder();
             if (focused is null || !controls.Contains(focused)) focus(successor(controls));
-            // The first key only shows where the focus is.
-            else if (!first || enter) act(controls, tab, left, right, up, down, enter);
+            // The first key after the mouse only shows where the focus is: nothing unseen is pressed.
+            else if (!first) act(controls, tab, left, right, up, down, enter);
         }
         showRing();
     }

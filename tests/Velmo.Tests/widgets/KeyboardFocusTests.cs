@@ -137,6 +137,21 @@ public class KeyboardFocusTests
         game.World.Input.PointerUp(new Vector2(5, 5));
         game.Step();
         Assert.Null(Ringed());
+
+        // Enter after the mouse only shows the focus again; it presses nothing unseen.
+        while (Focus.focused!.Name != "_btn_back")
+        {
+            Press(game, Key.Tab);
+            Press(game, Key.Tab);
+        }
+        game.World.Input.PointerDown(new Vector2(5, 5));
+        game.Step();
+        game.World.Input.PointerUp(new Vector2(5, 5));
+        game.Step();
+        Press(game, Key.Enter);
+        game.RunFor(1);
+        Assert.Equal("menu2", Nav.current_scene!.name);
+        Assert.Same(Focus.focused, Ringed());
     }
 
     [Fact]
