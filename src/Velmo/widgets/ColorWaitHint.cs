@@ -5,14 +5,14 @@ namespace Velmo;
 
 /// <summary>
 /// Shows that the plain color bar waits for the player: a tapped item of a category without an automatic color
-/// changes nothing on the doll until a color is picked, so the bar's frame pulses briefly and a hint above it
+/// changes nothing on the doll until a color is picked, so the bar's frame pulses briefly and a hint beside it
 /// asks for a color. The plain color bar starts it at every opening and stops it when a swatch is tapped.
 /// </summary>
 public class ColorWaitHint : Component
 {
     public const string hint_slug = "hint_pick_color";
 
-    /// <summary>The hint above the bar, while it waits.</summary>
+    /// <summary>The hint beside the bar, while it waits.</summary>
     public SceneObject? hint;
 
     private readonly List<Tween> pulses = new();
