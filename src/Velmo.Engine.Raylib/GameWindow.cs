@@ -62,6 +62,12 @@ public static class GameWindow
         startGame(world);
         var screenshotDue = options.Screenshot is not null;
         input.Look(world.Input, world.Screen.Height);
+        void pollAgain()
+        {
+            RL.PollInputEvents();
+            input.Look(world.Input, world.Screen.Height);
+        }
+        Action betweenSlices = pollAgain;
 
         while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
         {
@@ -82,11 +88,7 @@ public static class GameWindow
             // The swap polled the window once; until the next frame it is polled again every millisecond or so.
             input.StartFrame();
             input.Look(world.Input, world.Screen.Height);
-            pacer.WaitForNextFrame(() =>
-            {
-                RL.PollInputEvents();
-                input.Look(world.Input, world.Screen.Height);
-            });
+            pacer.WaitForNextFrame(betweenSlices);
         }
         placement.SaveIfChanged();
         return 0;

@@ -17,12 +17,18 @@ internal sealed class InputPump : IDisposable
 
     private readonly PolledInput _polled = new();
     private readonly List<Key> _queued = new();
+    private readonly Func<Key, bool> _isDown;
     private readonly X11ButtonEvents? _x11 = X11ButtonEvents.TryOpen();
 
-    public InputPump() => Log.Info(_x11 is null ? "mouse buttons: read from the window each poll" : "mouse buttons: read one by one from the X server");
     private readonly List<X11ButtonEvents.ButtonEvent> _buttons = new();
     private bool _pressDelivered;
     private Vector2 _pointer = new(float.NaN);
+
+    public InputPump()
+    {
+        _isDown = IsDown;
+        Log.Info(_x11 is null ? "mouse buttons: read from the window each poll" : "mouse buttons: read one by one from the X server");
+    }
 
     /// <summary>Keys that went down since the frame began, for the host's own shortcuts.</summary>
     public IReadOnlyList<Key> Pressed => _polled.Pressed;
@@ -42,13 +48,13 @@ internal sealed class InputPump : IDisposable
         if (_x11 is null)
         {
             if (RL.IsMouseButtonPressed(MouseButton.Side)) _queued.Add(Key.BackButton);
-            _polled.LookAtKeys(input, _queued, IsDown);
+            _polled.LookAtKeys(input, _queued, _isDown);
             _polled.LookAtPointer(input, RL.IsMouseButtonDown(MouseButton.Left), position);
         }
         else
         {
             LookAtX11Buttons(input, position);
-            _polled.LookAtKeys(input, _queued, IsDown);
+            _polled.LookAtKeys(input, _queued, _isDown);
         }
 
         var wheel = RL.GetMouseWheelMove();
@@ -82,8 +88,13 @@ internal sealed class InputPump : IDisposable
         }
     }
 
-    private bool IsDown(Key key) =>
-        key == Key.BackButton ? _x11 is null && RL.IsMouseButtonDown(MouseButton.Side) : WindowKeys[key].Any(k => RL.IsKeyDown(k));
+    private bool IsDown(Key key)
+    {
+        if (key == Key.BackButton) return _x11 is null && RL.IsMouseButtonDown(MouseButton.Side);
+        foreach (var windowKey in WindowKeys[key])
+            if (RL.IsKeyDown(windowKey)) return true;
+        return false;
+    }
 
     public void Dispose() => _x11?.Dispose();
 
