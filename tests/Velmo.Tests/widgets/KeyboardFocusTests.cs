@@ -115,6 +115,12 @@ public class KeyboardFocusTests
             Press(game, Key.Tab);
             Assert.True(Focus.focused!.IsDescendantOf(dialog), Focus.focused.Path + " is outside the dialog");
         }
+        // The sound switch takes the focus like a button, and Enter flips it.
+        while (Focus.focused!.Name != "sound_toggle") Press(game, Key.Tab);
+        var sound = NSound.getState();
+        Press(game, Key.Enter);
+        Assert.Equal(!sound, NSound.getState());
+
         while (Focus.focused!.Name != "btn_close") Press(game, Key.Tab);
         Press(game, Key.Enter);
         game.RunFor(0.2);
