@@ -31,8 +31,9 @@ public sealed record GameWindowOptions
 }
 
 /// <summary>
-/// The game in its window: the world's frame loop on the real clock at the display's pace (60 frames a second
-/// at most), keys and mouse as input, focus changes, resizing, low memory, screenshots. Returns when the window
+/// The game in its window: the world's frame loop on the real clock at 60 frames a second at most, keys and
+/// mouse as input (looked at between frames too), focus changes, resizing, F11 fullscreen, the remembered
+/// window place, low memory, screenshots. Returns when the window
 /// is closed, the game quits, or the time is up.
 /// </summary>
 public static class GameWindow
@@ -54,7 +55,7 @@ public static class GameWindow
         var placement = new PlacementWatch(options.PlacementFile);
         var clock = new RealClock();
         var world = host.CreateWorld(clock, options.Dpi);
-        var input = new InputPump();
+        using var input = new InputPump();
         var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
@@ -63,6 +64,12 @@ public static class GameWindow
         startGame(world);
         var screenshotDue = options.Screenshot is not null;
         input.Look(world.Input, world.Screen.Height);
+        void pollAgain()
+        {
+            RL.PollInputEvents();
+            input.Look(world.Input, world.Screen.Height);
+        }
+        Action betweenSlices = pollAgain;
 
         while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
         {
@@ -83,11 +90,7 @@ public static class GameWindow
             // The swap polled the window once; until the next frame it is polled again every millisecond or so.
             input.StartFrame();
             input.Look(world.Input, world.Screen.Height);
-            pacer.WaitForNextFrame(() =>
-            {
-                RL.PollInputEvents();
-                input.Look(world.Input, world.Screen.Height);
-            });
+            pacer.WaitForNextFrame(betweenSlices);
         }
         placement.SaveIfChanged();
         return 0;

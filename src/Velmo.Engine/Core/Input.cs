@@ -74,10 +74,12 @@ public sealed class InputState
         _released.Clear();
         foreach (var k in _pendingDown)
             if (_held.Add(k)) _pressed.Add(k);
+        var chord = _pendingDown.Count > 0;
         foreach (var k in _pendingUp)
         {
-            // A key tapped between two frames is held for one frame and released on the next.
-            if (_pendingDown.Contains(k)) _releaseNextFrame.Add(k);
+            // A key tapped between two frames is held for one frame and released on the next; so is a held key
+            // let go together with another key's press (a quick Alt+Left), so the press still sees it held.
+            if (_pendingDown.Contains(k) || (chord && _held.Contains(k))) _releaseNextFrame.Add(k);
             else if (_held.Remove(k)) _released.Add(k);
         }
         _pendingDown.Clear();
@@ -114,5 +116,6 @@ public static class Input
     public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
     public static Vector2 PointerPosition => Current.PointerPosition;
     public static bool PointerHeld => Current.PointerHeld;
+    public static bool PointerPressed => Current.PointerPressed;
     public static float Wheel => Current.Wheel;
 }

@@ -12,6 +12,7 @@ public sealed class PolledInput
 {
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _pressedSinceFrame = new();
+    private readonly List<Key> _letGo = new();
     private bool _pointerDown;
     private Vector2 _pointer = new(float.NaN);
 
@@ -35,20 +36,23 @@ public sealed class PolledInput
     /// The keys after a poll: <paramref name="queued"/> are the keys the window saw go down since the last
     /// look (in order), <paramref name="isDown"/> tells which are down now.
     /// </summary>
-    public void LookAtKeys(InputState input, IEnumerable<Key> queued, Func<Key, bool> isDown)
+    public void LookAtKeys(InputState input, IReadOnlyList<Key> queued, Func<Key, bool> isDown)
     {
-        foreach (var key in queued)
+        for (var i = 0; i < queued.Count; i++)
         {
+            var key = queued[i];
             input.KeyDown(key);
             _pressedSinceFrame.Add(key);
             if (isDown(key)) _held.Add(key);
             else input.KeyUp(key);
         }
-        _held.RemoveWhere(key =>
+        _letGo.Clear();
+        foreach (var key in _held)
+            if (!isDown(key)) _letGo.Add(key);
+        foreach (var key in _letGo)
         {
-            if (isDown(key)) return false;
+            _held.Remove(key);
             input.KeyUp(key);
-            return true;
-        });
+        }
     }
 }

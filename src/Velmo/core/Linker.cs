@@ -55,6 +55,7 @@ public partial class Linker : Component
         InvokeRepeating(nameof(checkPopup), 22, Global.getIntVal("ad_popup", 600, g));
         Global.setStrVal("apps_popup_session", "", g);
         Application.LowMemory += onLowMemory;
+        SceneObject.AddComponent<KeyboardFocus>();
         openFirstScene();
     }
 

@@ -174,6 +174,7 @@ public partial class Item : Component
     public void setByIndex(int index)
     {
         fixRenderer();
+        shown_index = index;
         var colorData = setSpriteByIndex(index, false, null);
         var baseName = baseOf(spriteBytesList[index]);
         foreach (var child in itemChilds)

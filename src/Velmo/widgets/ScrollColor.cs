@@ -67,6 +67,7 @@ public class ScrollColor : Component
             _scrollSnap!.GoToPanel(p);
             scene.cbOnSelectColor(p);
         }
+        WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
         ScrollTemplate.playEnter(SceneObject);
     }
 

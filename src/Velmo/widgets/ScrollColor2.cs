@@ -55,14 +55,21 @@ public class ScrollColor2 : Component
             ScrollTemplate.tint(swatch, colors[k]);
             swatch.SetActive(true);
             swatch.Name = k.ToString(CultureInfo.InvariantCulture);
-            swatch.GetComponent<NButton>()!.onClick.AddListener(() => scene.cbOnSelectColor(int.Parse(swatch.Name, CultureInfo.InvariantCulture)));
+            swatch.GetComponent<NButton>()!.onClick.AddListener(() =>
+            {
+                GetComponent<ColorWaitHint>()?.stop();
+                scene.cbOnSelectColor(int.Parse(swatch.Name, CultureInfo.InvariantCulture));
+            });
             icons[k] = swatch;
         }
 
         wrap.Init();
         culling.Init();
+        WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
         if (icons.Length > 0 && icons[0] is { } start) ScrollTemplate.glide(_scrollRect, start, icons.Length, swatch_step, horizontal: false);
         ScrollTemplate.playEnter(SceneObject);
+        // Nothing is on the doll yet: the bar shows that it waits for a color.
+        ColorWaitHint.start(SceneObject);
         Nav.linker!.quickCleaning();
     }
 

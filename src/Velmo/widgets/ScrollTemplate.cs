@@ -43,6 +43,14 @@ internal static class ScrollTemplate
     /// <summary>Shows a swatch in color <paramref name="rgb"/> (0xRRGGBB) on its image.</summary>
     public static void tint(SceneObject swatch, int rgb) => swatch.GetComponent<Image>()!.Color = Util.intToColor(rgb);
 
+    /// <summary>Entry <paramref name="index"/> of a bar, or none when there is no such entry.</summary>
+    public static SceneObject? entryOf(SceneObject?[] entries, int? index) =>
+        index is { } i && i >= 0 && i < entries.Length ? entries[i] : null;
+
+    /// <summary>The swatch of the color the doll wears, when she wears the item the color bar shows.</summary>
+    public static SceneObject? wornSwatch(Item layer, NDItemProp? shown, SceneObject?[] swatches) =>
+        layer.getWorn() is { } worn && shown is not null && worn.id == shown.id ? entryOf(swatches, worn.color) : null;
+
     /// <summary>A bar with an animator plays its opening.</summary>
     public static void playEnter(SceneObject bar) => bar.GetComponent<Animator>()?.SetTrigger("enter");
 }

@@ -57,6 +57,23 @@ public sealed class PolledInputTests
     }
 
     [Fact]
+    public void A_modifier_let_go_in_the_same_look_as_a_tapped_key_still_counts_as_held_with_it()
+    {
+        _down.Add(Key.Alt);
+        Look(Key.Alt);
+        _host.Step();
+        _down.Remove(Key.Alt);
+        Look(Key.Left);
+        _host.Step();
+        var chord = Input.GetKeyDown(Key.Left) && Input.GetKey(Key.Alt);
+        _host.Step();
+
+        Assert.True(chord);
+        Assert.True(Input.GetKeyUp(Key.Alt) && Input.GetKeyUp(Key.Left));
+        Assert.False(Input.GetKey(Key.Alt));
+    }
+
+    [Fact]
     public void The_host_shortcut_list_starts_empty_with_each_frame()
     {
         Look(Key.F12);

@@ -66,14 +66,16 @@ public class ItemBarTests
         stage.Step();
         var icons = stage.ItemBar.icons.Select(i => i!).ToList();
         List<SceneObject> Built() => icons.Where(i => i.GetComponent<ScrollItemIcon>()!.loaded).ToList();
+        // What an icon holds besides the ring that marks the worn item.
+        static List<SceneObject> Thumbs(SceneObject icon) => icon.Children.Where(c => c.Name != "worn_mark").ToList();
         var built = Built();
 
         // Only what the bar shows, and the icon just beyond each end, has a thumbnail; the others are inactive and bare.
         Assert.InRange(built.Count, 4, 8);
-        Assert.All(icons.Except(built), i => Assert.Empty(i.Children));
+        Assert.All(icons.Except(built), i => Assert.Empty(Thumbs(i)));
         Assert.All(icons.Except(built), i => Assert.False(i.ActiveSelf));
         Assert.All(DressingStage.InView(stage.ItemBar._scrollRect!), i => Assert.Contains(i, built));
-        var thumbnails = built.ToDictionary(i => i, i => i.Children.Single());
+        var thumbnails = built.ToDictionary(i => i, i => Thumbs(i).Single());
 
         stage.Settle();
         for (var drag = 0; drag < 3; drag++) stage.Drag(stage.Scene.bar_item!, new Vector2(-300, 0), frames: 10);
@@ -84,9 +86,9 @@ public class ItemBarTests
         Assert.All(DressingStage.InView(stage.ItemBar._scrollRect!), i => Assert.Contains(i, nowBuilt));
         Assert.Contains(built, i => !i.ActiveSelf);
         // Scrolled away and back in (or still away), an icon keeps the thumbnail it built.
-        Assert.All(built, i => Assert.Same(thumbnails[i], i.Children.Single()));
+        Assert.All(built, i => Assert.Same(thumbnails[i], Thumbs(i).Single()));
         Assert.All(nowBuilt, i => Assert.Equal(i.GetComponent<ScrollItemIcon>()!.i.ToString(), i.Name));
-        Assert.All(icons.Except(nowBuilt), i => Assert.Empty(i.Children));
+        Assert.All(icons.Except(nowBuilt), i => Assert.Empty(Thumbs(i)));
     }
 
     [Fact]
@@ -94,7 +96,7 @@ public class ItemBarTests
     {
         using var stage = DressingStage.Tester();
         var icon = stage.ItemBar.icons.First(i => i!.GetComponent<ScrollItemIcon>()!.loaded)!;
-        var thumb = icon.Children.Single();
+        var thumb = icon.Children.Single(c => c.Name != "worn_mark");
         var mask = thumb.FindChild("thumb_mask")!.Transform;
         var s = 120 / (mask.LocalScale.Y * 1.05f);
 
@@ -116,7 +118,7 @@ public class ItemBarTests
         stage.WaitForPictures();
         stage.Step();
         var icon = stage.ItemBar.icons.First(i => i!.GetComponent<ScrollItemIcon>()!.loaded)!;
-        var thumb = icon.Children.Single();
+        var thumb = icon.Children.Single(c => c.Name != "worn_mark");
         var picture = thumb.GetComponent<SpriteRenderer>()!.Sprite!;
 
         Assert.Null(thumb.FindChild("thumb_mask"));

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Reflection;
+using Velmo.Engine;
+
+namespace Velmo.Tests.Dressing;
+
+/// <summary>The bars mark what the doll wears, and the plain color bar shows that it waits for a color.</summary>
+public class WornMarkTests
+{
+    // Steps of doll 0: (sequence, scene).
+    private const int Eyes = 1;
+
+    private static SceneObject? MarkedEntry(SceneObject bar)
+    {
+        var mark = bar.GetComponent<WornMark>()!.mark;
+        return mark is { IsDestroyed: false, ActiveInHierarchy: true } ? mark.Parent : null;
+    }
+
+    private static int? MarkedItem(DressingStage stage) =>
+        MarkedEntry(stage.Scene.bar_item!)?.GetComponent<ScrollItemIcon>()?.i;
+
+    [Fact]
+    public void The_worn_item_has_the_ring_which_follows_each_change_and_goes_when_the_item_comes_off()
+    {
+        using var stage = DressingStage.Tester();
+        stage.Settle();
+        var worn = stage.Doll.getItemCompFromCat("lips").getWorn()!.Value.id;
+        Assert.Equal(worn, MarkedItem(stage));
+
+        var other = DressingStage.InView(stage.ItemBar._scrollRect!).Select(i => i.GetComponent<ScrollItemIcon>()!.i).First(i => i != worn);
+        stage.TapItem(other);
+        stage.Step();
+        Assert.Equal(other, MarkedItem(stage));
+        // The ring is drawn above the icon's thumbnail.
+        var icon = stage.ItemIcon(other);
+        Assert.Same(stage.Scene.bar_item!.GetComponent<WornMark>()!.mark, icon.Children[^1]);
+
+        // Taken off: the lips go back to their default item, which then carries the ring.
+        stage.TapItem(other);
+        stage.Step();
+        Assert.Equal(stage.Doll.getItemCompFromCat("lips").getWorn()?.id, MarkedItem(stage));
+        Assert.NotEqual(other, MarkedItem(stage));
+    }
+
+    [Fact]
+    public void The_ring_stays_on_its_icon_while_the_bar_scrolls_round_and_wraps()
+    {
+        using var stage = DressingStage.Tester();
+        stage.Settle();
+        var worn = MarkedItem(stage);
+        var mark = stage.Scene.bar_item!.GetComponent<WornMark>()!.mark!;
+        var view = stage.ItemBar._scrollRect!;
+        var seenAgain = 0;
+
+        // 40 × 300 units: several times round the 80 icons, the worn one out of view (culled) and back.
+        for (var turn = 0; turn < 40; turn++)
+        {
+            view.MoveContent(new Vector2(-300, 0));
+            stage.Step();
+            Assert.False(mark.IsDestroyed);
+            Assert.Equal(worn, mark.Parent!.GetComponent<ScrollItemIcon>()!.i);
+            if (!DressingStage.InView(view).Contains(mark.Parent)) continue;
+            seenAgain++;
+            Assert.True(mark.ActiveInHierarchy);
+        }
+        Assert.True(seenAgain > 0, "the worn icon never came round again");
+    }
+
+    [Fact]
+    public void A_category_with_nothing_on_marks_no_item()
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.Settle();
+        var layer = stage.Doll.getItemCompFromCat("eyes");
+        stage.Doll.setVisible("eyes", false);
+        stage.Step();
+
+        Assert.Null(layer.getWorn());
+        Assert.Null(MarkedItem(stage));
+    }
+
+    [Fact]
+    public void The_snap_color_bar_ticks_the_worn_color_once_the_doll_has_taken_it()
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.Settle();
+        stage.TapItem(2);
+        stage.RunFor(0.5);
+        Assert.Same(stage.ColorBar.icons[0], MarkedEntry(stage.Scene.bar_color!));
+
+        for (var notch = 0; notch < 3; notch++) stage.Wheel(stage.ColorBar.icons[0]!, -1);
+        stage.RunFor(0.1);
+        Assert.Same(stage.ColorBar.icons[0], MarkedEntry(stage.Scene.bar_color!));
+        stage.RunFor(0.4);
+        Assert.Same(stage.ColorBar.icons[3], MarkedEntry(stage.Scene.bar_color!));
+    }
+
+    [Fact]
+    public void The_plain_color_bar_pulses_and_asks_for_a_color_until_one_is_picked_then_ticks_it()
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.SelectCategory(1);
+        stage.Settle();
+        stage.TapItem(4);
+        var bar = stage.Scene.bar_color2!;
+        var frame = bar.FindChild("frame")!;
+        var hint = bar.FindChild("color_hint");
+        Assert.NotNull(hint);
+        Assert.Equal("Pick a color", hint!.GetComponentInChildren<Text>()!.Value);
+        var largest = 0f;
+        for (var t = 0; t < 60; t++)
+        {
+            stage.Step();
+            largest = Math.Max(largest, frame.Transform.LocalScale.Y);
+        }
+        Assert.True(largest > 1.03f, $"the frame did not pulse (largest scale {largest})");
+        Assert.Equal(1, frame.Transform.LocalScale.Y, 3);
+        // The doll wears another eyebrow: no color of this one is ticked.
+        Assert.Null(MarkedEntry(bar));
+
+        stage.TapPlainSwatch(5);
+        stage.RunFor(0.5);
+        Assert.Null(bar.FindChild("color_hint"));
+        Assert.Same(stage.PlainColorBar.icons[5], MarkedEntry(bar));
+    }
+
+    [Theory]
+    [InlineData("Spanish", "Elige un color")]
+    [InlineData("German", "Wähle eine Farbe")]
+    public void The_hint_speaks_the_players_language(string language, string text)
+    {
+        try
+        {
+            using var stage = DressingStage.ForStep(Eyes, 0, prepare: () =>
+            {
+                Application.SystemLanguage = language;
+                // The menu already read the English table.
+                typeof(LangResolver).GetField("_instance", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
+            });
+            stage.SelectCategory(1);
+            stage.Settle();
+            stage.TapItem(4);
+
+            Assert.Equal(text, stage.Scene.bar_color2!.FindChild("color_hint")!.GetComponentInChildren<Text>()!.Value);
+        }
+        finally
+        {
+            Application.SystemLanguage = "English";
+        }
+    }
+}
