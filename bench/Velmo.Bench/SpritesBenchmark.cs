@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
+using Velmo.Tests.Display;
 using RL = Raylib_cs.Raylib;
 using EngineTexture = Velmo.Engine.Texture2D;
 

@@ -1,1 +1,1 @@
-return Velmo.Launcher.Run(args);
+return Velmo.Launcher.Run(args, Velmo.WindowRunner.Run);

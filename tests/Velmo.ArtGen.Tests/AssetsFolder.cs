@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Velmo.ArtGen.Tests;
 
-/// <summary>The game's generated assets folder (src/Velmo/Assets) and ways to read it.</summary>
+/// <summary>The game's generated assets folder (src/Velmo.Game/Assets) and ways to read it.</summary>
 public static class AssetsFolder
 {
     public static string Root { get; } = Find();
@@ -12,7 +12,7 @@ public static class AssetsFolder
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "Velmo", "Assets");
+            var candidate = Path.Combine(dir.FullName, "src", "Velmo.Game", "Assets");
             if (Directory.Exists(Path.Combine(dir.FullName, "tools", "Velmo.ArtGen"))) return candidate;
         }
         throw new DirectoryNotFoundException("repository root with tools/Velmo.ArtGen not found above " + AppContext.BaseDirectory);

@@ -1,4 +1,5 @@
 using Velmo.Engine.Raylib;
+using Velmo.Tests.Display;
 
 namespace Velmo.WindowTests;
 

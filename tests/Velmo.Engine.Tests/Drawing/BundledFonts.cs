@@ -17,10 +17,10 @@ internal sealed class BundledFonts : IDisposable
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "Velmo", "Assets", "fonts");
+            var candidate = Path.Combine(dir.FullName, "src", "Velmo.Game", "Assets", "fonts");
             if (File.Exists(Path.Combine(candidate, Fonts.RegularFile))) return candidate;
         }
-        throw new DirectoryNotFoundException("the game's fonts folder (src/Velmo/Assets/fonts) was not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("the game's fonts folder (src/Velmo.Game/Assets/fonts) was not found above " + AppContext.BaseDirectory);
     }
 
     public void Dispose() => Fonts.Directory = _previous;

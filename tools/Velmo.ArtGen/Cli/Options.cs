@@ -31,12 +31,12 @@ public sealed record Options(string Command, string? Out, IReadOnlyList<string> 
     private static string Value(string[] args, ref int i, string name) =>
         ++i < args.Length ? args[i] : throw new ArgumentException($"{name} needs a value");
 
-    /// <summary>The game's assets folder: src/Velmo/Assets of the repository that holds the working directory.</summary>
+    /// <summary>The game's assets folder: src/Velmo.Game/Assets of the repository that holds the working directory.</summary>
     public static string DefaultAssets()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "tools", "Velmo.ArtGen")))
-                return Path.Combine(dir.FullName, "src", "Velmo", "Assets");
-        return Path.Combine(Directory.GetCurrentDirectory(), "src", "Velmo", "Assets");
+                return Path.Combine(dir.FullName, "src", "Velmo.Game", "Assets");
+        return Path.Combine(Directory.GetCurrentDirectory(), "src", "Velmo.Game", "Assets");
     }
 }

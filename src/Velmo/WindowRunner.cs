@@ -9,9 +9,7 @@ public static class WindowRunner
     /// <summary>The game's icon: the first doll's portrait (the release builds put it on the Windows file too).</summary>
     public const string IconPicture = "raw/ui_bytes/dolls/face0.bytes";
 
-    public static int Run(CommandLine options) => Run(options, Console.Error);
-
-    internal static int Run(CommandLine options, TextWriter errors)
+    public static int Run(CommandLine options, TextWriter errors)
     {
         var window = new GameWindowOptions
         {

@@ -9,14 +9,21 @@ namespace Velmo;
 /// </summary>
 public static class Launcher
 {
+    /// <summary>Runs the game in a window until it quits; returns the exit code. Errors for the player go to the writer.</summary>
+    public delegate int WindowRun(CommandLine options, TextWriter errors);
+
     /// <summary>The scene the engine loads first: it holds the application root and the long-lived objects.</summary>
     public const string FirstScene = "start";
 
     public const int ExitDone = 0, ExitFailed = 1, ExitUsage = 2;
 
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    /// <summary>
+    /// Runs the game as the command line says; <paramref name="window"/> runs it in a desktop window (the host
+    /// gives it: the game itself knows no window backend).
+    /// </summary>
+    public static int Run(string[] args, WindowRun window) => Run(args, Console.Out, Console.Error, window);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, WindowRun? window = null)
     {
         CommandLine options;
         try { options = CommandLine.Parse(args); }
@@ -43,13 +50,13 @@ public static class Launcher
             errors.WriteLine("velmo: " + e.Message);
             return e.Problem == DataFolderProblem.Unusable && options.DataDir is not null ? ExitUsage : ExitFailed;
         }
-        using (folder) return RunIn(folder.Path, options, errors);
+        using (folder) return RunIn(folder.Path, options, errors, window);
     }
 
     private static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Velmo");
 
-    private static int RunIn(string dataDir, CommandLine options, TextWriter errors)
+    private static int RunIn(string dataDir, CommandLine options, TextWriter errors, WindowRun? window)
     {
         using var logFile = OpenLog(dataDir, errors);
         var console = new ConsoleLogSink();
@@ -61,7 +68,7 @@ public static class Launcher
         try
         {
             Configure(options, dataDir, errors);
-            var exit = options.Headless ? HeadlessRunner.Run(options, errors) : WindowRunner.Run(options, errors);
+            var exit = options.Headless ? HeadlessRunner.Run(options, errors) : RunWindow(window, options, errors);
             prefs.Save();
             return exit;
         }
@@ -70,6 +77,13 @@ public static class Launcher
             Log.RemoveSink(console.Write);
             if (logFile is not null) Log.RemoveSink(logFile.Write);
         }
+    }
+
+    private static int RunWindow(WindowRun? window, CommandLine options, TextWriter errors)
+    {
+        if (window is not null) return window(options, errors);
+        errors.WriteLine("velmo: this build has no window; run it with --headless");
+        return ExitFailed;
     }
 
     /// <summary>The log file; none when it cannot be opened (then the game logs to the console only).</summary>

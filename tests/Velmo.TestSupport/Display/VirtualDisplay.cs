@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Velmo.Engine.Raylib;
+namespace Velmo.Tests.Display;
 
 /// <summary>
 /// For tests and benchmarks on machines without a display: starts an X virtual framebuffer on a free display

@@ -1,0 +1,4 @@
+namespace Velmo;
+
+/// <summary>A dressing scene of its own for shoes, for a catalogue that gives that step a scene (no scene file uses it today).</summary>
+public class Sc_shoes : DressingSceneWithBanner { }
