@@ -17,6 +17,7 @@ public static partial class DollActions
         var place = root.Parent?.Transform.LocalPosition ?? Vector3.Zero;
         var scale = root.Transform.LocalScale;
         host.GetComponent<NParticleManager>()!.showParticle(effect, place + offset, new Vector3(scale.X + size, scale.Y + size, scale.Z));
+        DollIdle.cheer(currentDoll());
     };
 
     /// <summary>A burst followed by a blink of both eyes (the blink runs even where no particle host exists).</summary>
