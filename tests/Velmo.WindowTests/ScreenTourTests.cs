@@ -152,6 +152,23 @@ public sealed class ScreenTourTests(WindowFixture fixture)
         Tap("_btn_pick_0");
         Reach("menu2");
         AtEverySize("menu2_empty");
+
+        // The lid make-up step, where the eyes stay shut, with a liner put on.
+        Tap("_btn_pick2_1");
+        Reach("makeup");
+        Tap("_btn_next");
+        RunUntil(() => Global._nav.scene_index == 1 && !Nav._going);
+        Reach("makeup");
+        var liner = SceneObject.Find("_scroll_category")!.GetComponent<SnapList>()!;
+        liner.GoToPanel(1);
+        Run(1.5);
+        var icons = SceneObject.FindObjectsOfType<ScrollItemIcon>().Where(i => i.IsActiveAndEnabled && i.loaded).ToList();
+        Assert.NotEmpty(icons);
+        Tap(icons[Math.Min(2, icons.Count - 1)].SceneObject);
+        Run(1.5);
+        Shot("makeup_liner");
+        Tap("_btn_menu");
+        Reach("menu2");
         Tap("_btn_pick2_0");
         Reach("makeup");
         AtEverySize("makeup");

@@ -18,18 +18,6 @@ public static class EyeAnimator
 
     private static float IrisRest => EyeArt.Frame.X / 100f;
 
-    /// <summary>
-    /// The liner and crease layer is drawn along the open upper lid, about 35 px above the closed lid's lash
-    /// line. While the eye is shut it folds onto that line: mirrored about the eye corners' height and
-    /// squashed, so the liner's arch becomes the closed lid's curve and the shading sits on the lid.
-    /// </summary>
-    private const string Liner = "illuminator2";
-    private const float CornerY = 3, Fold = -0.2f;
-
-    private static float LinerRest => -LidShadowArt.Frame.Y / 100f;
-
-    private static float LinerShut => -(CornerY + Fold * (LidShadowArt.Frame.Y - CornerY)) / 100f;
-
     public static JsonObject Build() => new()
     {
         ["parameters"] = new JsonArray
@@ -44,14 +32,11 @@ public static class EyeAnimator
                 Curve(Open, "scale.y", (0, 1), (0.06f, 0.3f), (0.14f, 0.45f), (0.22f, 1)),
                 Curve(Open, "active", (0, 1), (0.06f, 0), (0.14f, 1)),
                 Curve(Lid, "active", (0, 0), (0.06f, 1), (0.14f, 0)),
-                Curve(Liner, "scale.y", (0, 1), (0.06f, Fold), (0.14f, Fold), (0.15f, 1)),
-                Curve(Liner, "position.y", (0, LinerRest), (0.06f, LinerShut), (0.14f, LinerShut), (0.15f, LinerRest)),
             ]),
             State("look_right", 1.8f, false, Glance(Look)),
             State("look_left", 1.8f, false, Glance(-Look)),
             State("shut", 1f, true, [
                 Curve(Open, "active", (0, 0)), Curve(Lid, "active", (0, 1)), Curve(Open, "scale.y", (0, 1)),
-                Curve(Liner, "scale.y", (0, Fold)), Curve(Liner, "position.y", (0, LinerShut)),
             ]),
         },
         ["transitions"] = new JsonArray
@@ -68,14 +53,12 @@ public static class EyeAnimator
     private static IEnumerable<JsonObject> Rest(float at) =>
     [
         Curve(Open, "active", (at, 1)), Curve(Open, "scale.y", (at, 1)), Curve(Lid, "active", (at, 0)),
-        Curve(Liner, "scale.y", (at, 1)), Curve(Liner, "position.y", (at, LinerRest)),
         Curve(Iris, "position.x", (at, IrisRest)), Curve(White, "position.x", (at, 0)), Curve(Line, "position.x", (at, 0)),
     ];
 
     private static IEnumerable<JsonObject> Glance(float dx) =>
     [
         Curve(Open, "active", (0, 1)), Curve(Open, "scale.y", (0, 1)), Curve(Lid, "active", (0, 0)),
-        Curve(Liner, "scale.y", (0, 1)), Curve(Liner, "position.y", (0, LinerRest)),
         Curve(Iris, "position.x", (0, IrisRest), (0.18f, IrisRest + dx), (1.5f, IrisRest + dx), (1.8f, IrisRest)),
         Curve(White, "position.x", (0, 0), (0.18f, -dx), (1.5f, -dx), (1.8f, 0)),
         Curve(Line, "position.x", (0, 0), (0.18f, -dx), (1.5f, -dx), (1.8f, 0)),
