@@ -3,15 +3,19 @@ using Velmo.ArtGen.Cli;
 try
 {
     var options = Options.Parse(args);
-    if (options.Command == "contact-sheet")
+    if (options.Command == "help")
+        Console.Out.WriteLine(Options.Usage);
+    else if (options.Command == "contact-sheet")
+    {
         ContactSheet.Run(options.Out!, options.Assets ?? Options.DefaultAssets(), Console.Out);
+        if (options.Shots is { } shots) ScreenSheets.Run(shots, options.Out!, Console.Out);
+    }
     else
         Generator.Run(options.Out ?? Options.DefaultAssets(), options.Only, Console.Out);
     return 0;
 }
 catch (ArgumentException e)
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(Options.Usage);
+    Console.Error.WriteLine("Velmo.ArtGen: " + e.Message);
     return 2;
 }

@@ -43,6 +43,8 @@ public class WidgetAutoPromPopup : Component
         SceneObject.SetActive(true);
         var sprite = PromoSprites.show(this, image!, app.images_popup[0], bottom_center);
         if (sprite is not null) fitMask(sprite.Texture.Width, sprite.Texture.Height);
+        // The frame around the picture shows with the picture, never as an empty square before it.
+        Util.getChildWithName(SceneObject, "halo")?.SetActive(sprite is not null);
 
         SceneObject.Name = app.id;
         GetComponent<NButton>()?.onClick.AddListener(onTap);

@@ -55,6 +55,7 @@ public static class ScreenStage
         mc.SetActive(true);
         if (mc.RectTransform is not { } rect) return;
         rect.LocalScale = new Vector3(100, 100, 1);
+        rect.LocalEulerAngles = Vector3.Zero;
         rect.LocalPosition = Vector3.Zero;
         rect.AnchoredPosition = Vector2.Zero;
     }

@@ -46,6 +46,18 @@ public sealed class PackagedDollTests : IDisposable
         Assert.True(Shown(doll, "face_color_base"));
     }
 
+    /// <summary>The "+" mark is read from an item's first entry: the special dresses carry it there, so their icons wear the star.</summary>
+    [Fact]
+    public void The_special_dresses_and_only_they_are_extra_items_with_the_star_badge()
+    {
+        var dress = Doll.getInstance(0).getItemCompFromCat("dress");
+        var extra = dress.indexes.Values.Where(p => p.extra)
+            .Select(p => dress.spriteBytesList[p.sprite_index].Split('/')[0]).ToList();
+        Assert.Equal(["dress07", "dress14"], extra);
+        var star = dress.getThumb(dress.indexes.Values.First(p => p.extra).id, 0);
+        Assert.True(star.FindChild("thumb_extra")!.ActiveSelf);
+    }
+
     [Fact]
     public void A_dress_hides_top_and_bottom_and_a_top_brings_back_the_bottom()
     {

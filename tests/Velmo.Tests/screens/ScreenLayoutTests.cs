@@ -7,8 +7,11 @@ using static Velmo.Tests.Screens.ScreenGame;
 namespace Velmo.Tests.Screens;
 
 /// <summary>
-/// Every screen on phones from 3:4 to 9:21: its buttons lie wholly on the screen, none covers another, and
-/// none lies in the strip kept for the banner (the bottom of the menus, the top of the dressing scenes).
+/// Every screen on phones and tablets from 3:4 to 9:21: every visible control (buttons, bars, the color bar
+/// of a chosen item) and every caption lies wholly on the screen, none covers another, none lies in the strip
+/// kept for the banner (the bottom of the menus, the top of the dressing scenes), and every caption has a
+/// backing under it, so it reads on whatever picture lies behind. The controls are found by walking the
+/// screen, so buttons added to a screen file are checked without naming them here.
 /// </summary>
 public sealed class ScreenLayoutTests
 {
@@ -16,7 +19,7 @@ public sealed class ScreenLayoutTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
-            foreach (var (w, h) in new[] { (768, 1024), (540, 960), (1080, 2340), (900, 2100) })
+            foreach (var (w, h) in new[] { (540, 960), (720, 1280), (600, 1400), (768, 1024), (1080, 2340), (900, 2100) })
                 data.Add(scene, w, h);
         return data;
     }
@@ -50,12 +53,22 @@ public sealed class ScreenLayoutTests
                 break;
             default:
                 EnterSequenceMenu(game, 0);
-                var seq = Global.dolls[0].sequences!.First(s => s.Value.scenes![0].name == scene).Key;
+                // The step whose first category comes in colors: eyes, hair, clothes.
+                var seq = Global.dolls[0].sequences!.Last(s => s.Key <= 3 && s.Value.scenes![0].name == scene).Key;
                 Nav.go("pick2", seq);
                 if (!game.RunUntilScene(scene)) throw new TimeoutException(scene);
+                // An item with colors, so that its color bar is open too.
+                var dressing = (NSceneGame)Nav.current_scene!;
+                game.RunFor(0.5);
+                foreach (var icon in SceneObject.FindObjectsOfType<ScrollItemIcon>().Where(i => i.IsActiveAndEnabled && i.loaded).ToList())
+                {
+                    dressing.cbOnSelectItem(icon.SceneObject.Name);
+                    game.RunFor(0.5);
+                    if (dressing.bar_color?.ActiveInHierarchy == true || dressing.bar_color2?.ActiveInHierarchy == true) break;
+                }
                 break;
         }
-        game.RunFor(0.5);
+        game.RunFor(0.8);
     }
 
     /// <summary>The screen-pixel box of an interface object, its swing taken out.</summary>
@@ -70,9 +83,31 @@ public sealed class ScreenLayoutTests
     private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
         a.min.X < b.max.X - 0.5f && b.min.X < a.max.X - 0.5f && a.min.Y < b.max.Y - 0.5f && b.min.Y < a.max.Y - 0.5f;
 
+    /// <summary>The visible captions of the screen, outside the lists that scroll past its edges.</summary>
+    private static List<SceneObject> Captions(SceneObject screen) =>
+        screen.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0)
+            .Select(t => t.SceneObject)
+            .Where(o => o.GetComponentInParent<ScrollView>() is null)
+            .ToList();
+
+    /// <summary>
+    /// The caption's backing: an opaque enough picture drawn before the text, on the caption itself or on its
+    /// parent (a title pill), that covers the text's rect.
+    /// </summary>
+    private static bool HasBacking(SceneObject caption)
+    {
+        var box = Box(caption);
+        var own = caption.Components.TakeWhile(c => c is not Text).OfType<Image>();
+        var parent = caption.Parent is { } p && p.GetComponent<NButton>() is null ? p.Components.OfType<Image>() : [];
+        return own.Concat(parent).Any(i => i.Enabled && i.Sprite is not null && i.Color.A >= 0.8f && Covers(Box(i.SceneObject), box));
+    }
+
+    private static bool Covers((Vector2 min, Vector2 max) outer, (Vector2 min, Vector2 max) inner) =>
+        outer.min.X <= inner.min.X + 0.5f && outer.min.Y <= inner.min.Y + 0.5f && outer.max.X >= inner.max.X - 0.5f && outer.max.Y >= inner.max.Y - 0.5f;
+
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Buttons_and_bars_lie_on_the_screen_apart_from_each_other_and_out_of_the_banner_strip(string scene, int width, int height)
+    public void Controls_and_captions_lie_on_the_screen_apart_from_each_other_out_of_the_banner_strip_and_readable(string scene, int width, int height)
     {
         using var game = new GameFixture(width, height);
         game.Start();
@@ -91,6 +126,14 @@ public sealed class ScreenLayoutTests
                 .Where(o => o.ActiveInHierarchy && o.Name.StartsWith("_scroll_", StringComparison.Ordinal)))
             .ToList();
         Assert.NotEmpty(controls);
+        if (dressing)
+            Assert.Contains(controls, o => o.Name.StartsWith("_scroll_color", StringComparison.Ordinal));
+        var captions = Captions(Nav.current_scene!.SceneObject);
+        Assert.NotEmpty(captions);
+        foreach (var caption in captions)
+            Assert.True(HasBacking(caption), $"{caption.Path} (\"{caption.GetComponent<Text>()!.Value}\") has no backing to read on");
+        // A caption counts as a control of its own: it must not lie over another control or caption either.
+        controls = controls.Concat(captions).Distinct().ToList();
 
         var boxes = controls.ToDictionary(o => o, Box);
         // The strip kept free is a little higher than the banner the test network draws on these screens.

@@ -67,7 +67,41 @@ public static class LipsArt
         using (var g3 = Paints.Blurred(SKColors.White.WithAlpha(0.45f * s.Gloss), 1.2f))
             c.DrawOval(m.X - s.HalfWidth * 0.3f, m.Y - s.Upper * 0.55f, s.HalfWidth * 0.14f, s.Upper * 0.14f, g3);
         c.Restore();
+        if (s.Gloss >= 0.8f) DrawWetShine(c, s, upper, lower);
         upper.Dispose(); lower.Dispose();
+    }
+
+    /// <summary>
+    /// The glossy styles read as gloss: a clear film over both lips (lighter towards the middle), a long crisp
+    /// highlight along the lower lip, a bright glint, and a light rim, so the colour looks wet and see-through.
+    /// </summary>
+    private static void DrawWetShine(SKCanvas c, LipShape s, SKPath upper, SKPath lower)
+    {
+        var m = Body.Mouth;
+        foreach (var (lip, top, bottom) in new[] { (upper, m.Y - s.Upper, m.Y), (lower, m.Y, m.Y + s.Lower + s.Pout) })
+        {
+            c.Save();
+            c.ClipPath(lip, antialias: true);
+            using (var film = Paints.Shader(Paints.Linear(new SKPoint(0, top), new SKPoint(0, bottom),
+                       SKColors.White.WithAlpha(0.1f), SKColors.White.WithAlpha(0.32f), SKColors.White.WithAlpha(0.08f))))
+                c.DrawPath(lip, film);
+            c.Restore();
+        }
+        c.Save();
+        c.ClipPath(lower, antialias: true);
+        using (var band = Paints.Blurred(SKColors.White.WithAlpha(0.85f), 0.7f))
+        using (var p = Geo.Curve(new SKPoint(m.X - s.HalfWidth * 0.5f, m.Y + s.Lower * 0.42f), new SKPoint(m.X - s.HalfWidth * 0.1f, m.Y + s.Lower * 0.62f),
+                   new SKPoint(m.X + s.HalfWidth * 0.3f, m.Y + s.Lower * 0.45f)))
+        {
+            band.Style = SKPaintStyle.Stroke;
+            band.StrokeWidth = MathF.Max(1.6f, s.Lower * 0.2f);
+            band.StrokeCap = SKStrokeCap.Round;
+            c.DrawPath(p, band);
+        }
+        c.Restore();
+        using (var glint = Paints.Fill(SKColors.White))
+            c.DrawCircle(m.X + s.HalfWidth * 0.42f, m.Y + s.Lower * 0.4f, MathF.Max(1.1f, s.Lower * 0.11f), glint);
+        using (var rim = Paints.Stroke(SKColors.White.WithAlpha(0.55f), 0.9f)) c.DrawPath(upper, rim);
     }
 
     private static (SKPath Upper, SKPath Lower, SKPath Line) Paths(LipShape s)

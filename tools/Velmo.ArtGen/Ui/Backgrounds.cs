@@ -95,12 +95,15 @@ public static class Backgrounds
         Stripes(c, new SKRect(0, 0, W, 940), 60, SKColors.White.WithAlpha(0.35f), SKColors.White.WithAlpha(0));
         using (var arch = Paints.Fill(Colors.Hex("#FFF6FA"))) c.DrawRoundRect(new SKRect(90, 140, 630, 1000), 270, 270, arch);
         using (var archLine = Paints.Stroke(Colors.Hex("#F7B6C8"), 10)) c.DrawRoundRect(new SKRect(90, 140, 630, 1000), 270, 270, archLine);
-        using (var rail = Paints.Stroke(Colors.Hex("#E6C36A"), 8)) { c.DrawLine(20, 260, 120, 260, rail); c.DrawLine(600, 260, 700, 260, rail); }
+        // The racks hang below the button row on every screen shape: 3:4 screens show the picture's middle
+        // 962 rows, tall ones its middle 536 columns.
+        const float railY = 480;
+        using (var rail = Paints.Stroke(Colors.Hex("#E6C36A"), 8)) { c.DrawLine(40, railY, 150, railY, rail); c.DrawLine(570, railY, 680, railY, rail); }
         var cloth = new[] { "#F7B6C8", "#A9D4F2", "#CDB6EC", "#B4E4CC", "#F6E7A0", "#F59C8E" };
         for (var i = 0; i < 6; i++)
         {
-            var x = i < 3 ? 30 + i * 34 : 610 + (i - 3) * 34;
-            Hanger(c, x, 260, Colors.Hex(cloth[i]));
+            var x = i < 3 ? 60 + i * 34 : 592 + (i - 3) * 34;
+            Hanger(c, x, railY, Colors.Hex(cloth[i]));
         }
         Floor(c, 1000, "#F3D9C4", "#E8C2A6");
         using (var rug = Paints.Fill(Colors.Hex("#FFC9DD"))) c.DrawOval(360, 1120, 300, 70, rug);

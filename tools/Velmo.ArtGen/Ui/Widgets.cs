@@ -76,10 +76,10 @@ public static class Widgets
         c.DrawRoundRect(new SKRect(6, 6, 126, 124), 24, 24, line);
     }
 
-    /// <summary>The translucent strip behind the item and colour bars.</summary>
+    /// <summary>The opaque strip behind the bars and the captions: nothing of the doll or the room shows through.</summary>
     private static void Bar(SKCanvas c)
     {
-        using var fill = Paints.Fill(SKColors.White.WithAlpha(0.75f));
+        using var fill = Paints.Shader(Paints.Linear(new SKPoint(0, 8), new SKPoint(0, 142), SKColors.White, Colors.Hex("#FFF3F8")));
         c.DrawRoundRect(new SKRect(4, 8, 636, 142), 40, 40, fill);
         using var line = Paints.Stroke(UiColors.Pink.Lighter(0.2f), 4);
         c.DrawRoundRect(new SKRect(4, 8, 636, 142), 40, 40, line);

@@ -12,10 +12,11 @@ public static partial class DollActions
     public static Action burst(string effect, Vector3 offset, float size) => () =>
     {
         var host = SceneObject.FindWithTag("particle_cnt");
-        if (host is null || currentDoll()?.mc is not { } root) return;
+        if (host is null || currentDoll() is not { mc: { } root } doll) return;
         var place = root.Parent?.Transform.LocalPosition ?? Vector3.Zero;
         var scale = root.Transform.LocalScale;
         host.GetComponent<NParticleManager>()!.showParticle(effect, place + offset, new Vector3(scale.X + size, scale.Y + size, scale.Z));
+        DollIdle.cheer(doll);
     };
 
     /// <summary>A burst followed by a blink of both eyes (the blink runs even where no particle host exists).</summary>

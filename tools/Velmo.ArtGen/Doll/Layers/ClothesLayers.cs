@@ -15,7 +15,10 @@ public static class ClothesLayers
     public static Layer Dresses(ColorRegistry registry) => Build(registry, "dress", "dr", Folders.Dress, Folders.DressDetail,
         new PxRect(56, 300, 488, 745), Orders.Dress, Orders.DressDetail, Doll.Dresses.All, PxRect.Square(300, 676, 670), extraBadge: true);
 
-    /// <summary>Designs whose last print is a sparkling special ("+" marks an extra item).</summary>
+    /// <summary>
+    /// Designs marked extra: their first entry carries "+", the mark the game reads from an item's first entry,
+    /// so their thumbnails wear the star badge.
+    /// </summary>
     private static readonly HashSet<string> Specials = ["dress07", "dress14"];
 
     private static Layer Build(ColorRegistry registry, string name, string prefix, string path, string detailPath, PxRect frame,
@@ -34,11 +37,13 @@ public static class ClothesLayers
             var code = prefix + design.Name[^2..];
             layer.AddPicture(design.Name, c => design.DrawFabric(c, Fabric.White));
             detail.AddPicture(design.Name, design.DrawDetails);
+            var first = true;
             foreach (var colorCode in design.Colors ?? [])
             {
                 var swatch = Palettes.ClothByCode(colorCode);
                 var color = Colors.Hex(swatch.Hex);
-                var key = EntryNames.Key($"{code}_{colorCode}", color);
+                var key = EntryNames.Key($"{code}_{colorCode}{(first && Specials.Contains(design.Name) ? "+" : "")}", color);
+                first = false;
                 registry.Add(key, ColorRecord.Tint(color));
                 layer.Entries.Add(EntryNames.Data(design.Name, key));
             }
@@ -50,8 +55,7 @@ public static class ClothesLayers
                 var suffix = $"p{i + 1}";
                 layer.AddPicture($"{design.Name}_{suffix}", c => design.DrawFabric(c, fabric));
                 var swatch = Colors.Luma(fabric.Ground) > 0.9f ? fabric.Ink : fabric.Ground;
-                var special = Specials.Contains(design.Name) && i == prints.Length - 1 ? "+" : "";
-                var key = EntryNames.Key($"{code}_{suffix}{special}", swatch);
+                var key = EntryNames.Key($"{code}_{suffix}", swatch);
                 registry.Add(key, ColorRecord.Override("spnom_" + suffix));
                 layer.Entries.Add(EntryNames.Data(design.Name, key));
             }

@@ -50,6 +50,8 @@ public static class HairLayer
             var parts = HairStyles.Build(s);
             yield return new Picture($"{Folders.ThumbFolder(Folders.Hair)}/{HairStyles.BaseName(s)}", ThumbSize, ThumbSize, c =>
             {
+                // Clipped to the item frame's rounded inner square, so no hair reaches past the frame.
+                using (var frame = new SKRoundRect(new SKRect(4, 4, ThumbSize - 4, ThumbSize - 4), 20)) c.ClipRoundRect(frame, antialias: true);
                 var scale = ThumbSize / (float)ThumbRegion.W;
                 c.Scale(scale);
                 c.Translate(-ThumbRegion.X, -ThumbRegion.Y);
