@@ -23,8 +23,6 @@ public static class ToolButtons
         ("delete", UiColors.Rose, Trash),
     ];
 
-    public static IEnumerable<string> Names => All.Select(b => b.Name);
-
     public static IEnumerable<Picture> Pictures()
     {
         foreach (var (name, color, glyph) in All)
