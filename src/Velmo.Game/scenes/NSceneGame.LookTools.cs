@@ -34,7 +34,7 @@ public partial class NSceneGame
         if (doll is null) return;
         var history = LookHistory.of(doll.idx);
         fade(ScreenStage.find(this, "_btn_undo"), history.canUndo);
-        fade(ScreenStage.find(this, "_btn_redo")?.FindChild("icon"), history.canRedo);
+        fade(ScreenStage.find(this, "_btn_redo"), history.canRedo);
     }
 
     private static void fade(SceneObject? button, bool usable)

@@ -260,6 +260,18 @@ public sealed class LookToolsTests
         Assert.False(LookHistory.of(0).canUndo);
     }
 
+    [Fact]
+    public void Undo_and_redo_look_pale_where_the_history_has_no_step()
+    {
+        using var game = InStep(3);
+        float Alpha(string button) => ScreenStage.find(Scene, button)!.GetComponent<Image>()!.Color.A;
+        Assert.Equal((0.4f, 0.4f), (Alpha("_btn_undo"), Alpha("_btn_redo")));
+        LookButtons.press("_btn_random", 0);
+        Assert.Equal((1f, 0.4f), (Alpha("_btn_undo"), Alpha("_btn_redo")));
+        LookButtons.press("_btn_undo", 0);
+        Assert.Equal((0.4f, 1f), (Alpha("_btn_undo"), Alpha("_btn_redo")));
+    }
+
     private sealed class LookComparer : IEqualityComparer<Dictionary<string, string>>
     {
         public bool Equals(Dictionary<string, string>? a, Dictionary<string, string>? b) =>
