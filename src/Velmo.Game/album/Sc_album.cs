@@ -103,13 +103,18 @@ public class Sc_album : NScene
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
             date.Value = entry.date.ToLocalTime().ToString("g", CultureInfo.CurrentCulture);
         viewer.SetActive(true);
+        // The look's date takes the title's place while it is open.
+        showTitle(false);
     }
+
+    private void showTitle(bool shown) => SceneObject.FindChild("safe_area/title")?.SetActive(shown);
 
     public void close()
     {
         releaseLarge();
         opened = null;
         viewer!.SetActive(false);
+        showTitle(true);
     }
 
     /// <summary>The look goes on its dolls again; the sequence menu of the first opens.</summary>
