@@ -11,8 +11,23 @@ namespace Velmo.WindowTests;
 /// screen and size, for a person to look at.
 /// </summary>
 [Collection("window")]
-public sealed class ScreenTourTests(WindowFixture fixture)
+public sealed class ScreenTourTests : IDisposable
 {
+    private readonly WindowFixture fixture;
+
+    /// <summary>The tour plays a whole game: it starts from, and leaves behind, the game's state of a fresh process.</summary>
+    public ScreenTourTests(WindowFixture fixture)
+    {
+        this.fixture = fixture;
+        Velmo.Tests.Fixtures.GameStatics.Reset();
+    }
+
+    public void Dispose()
+    {
+        Host.Resize(WindowFixture.Width, WindowFixture.Height);
+        Velmo.Tests.Fixtures.GameStatics.Reset();
+    }
+
     private WindowHost Host => fixture.Host;
 
     private World World => Host.World!;
