@@ -23,6 +23,9 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
     private Pipe _pipe;
     private int _clip;
 
+    /// <summary>Off: masked sprites are drawn as if unmasked (the mask benchmark's baseline).</summary>
+    public bool DrawMasks { get; set; } = true;
+
     public void Render(DrawList list, RenderTarget target, Color background)
     {
         _list = list;
@@ -37,7 +40,7 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
             if (item.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && item.MaskCount == 0) continue;
             SetClip(item.Clip);
             if (item.Kind == DrawKind.Text) DrawText(in item);
-            else if (item.Effect is not null || (item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0))
+            else if (item.Effect is not null || (DrawMasks && item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0))
                 DrawWithEffects(in item, list.SortedIndex(pos));
             else DrawPlain(in item);
         }
@@ -159,7 +162,7 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
         var id = TextureOf(item);
         if (id == 0) return;
         EnsureAux();
-        var masked = item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0;
+        var masked = DrawMasks && item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0;
         if (masked) PrepareMask(in item, index);
         var effect = item.Effect;
         var overlayId = Rlgl.GetTextureIdDefault();
