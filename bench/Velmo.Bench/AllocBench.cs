@@ -4,12 +4,13 @@ namespace Velmo.Bench;
 
 /// <summary>
 /// Managed bytes the main thread allocates per frame in steady state, in the window: the doll menu, the dressing
-/// scene left alone and with its item bar flung, and the final show with twelve dolls. Runs with tiered PGO off
+/// scene left alone and with its item bar flung, and the final show with twelve dolls, each after 15 s of settling
+/// (pictures released after the scene change are gone by then). Runs with tiered PGO off
 /// (it restarts itself so), since PGO's inlining keeps some short-lived arrays off the heap and hides them. Goal: 0.
 /// </summary>
 public sealed class AllocBench : IBenchmark
 {
-    private const int Warmup = 240, Frames = 300;
+    private const int Warmup = 900, Frames = 300;
 
     public string Description => "managed bytes per frame in steady state (menu, dressing idle and flinging, 12-doll stage), tiered PGO off";
 
