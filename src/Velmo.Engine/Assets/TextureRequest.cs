@@ -26,18 +26,20 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
         Task.Run(async () =>
         {
             DecodedImage? image = null;
+            byte[]? premultiplied = null;
             string? error;
             try
             {
                 var bytes = await request.ReadAsync(token).ConfigureAwait(false);
                 image = Images.Decode(bytes, out error);
+                if (image is not null) premultiplied = Premultiply.Of(image.Rgba);
             }
             catch (Exception e)
             {
                 // Whatever breaks the read or the decode fails the request: it must always complete.
                 error = e.Message;
             }
-            MainThread.Post(() => request.Finish(image, error));
+            MainThread.Post(() => request.Finish(image, premultiplied, error));
         }, token);
         return request;
     }
@@ -51,12 +53,24 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
         throw new IOException($"cannot read {Url}");
     }
 
-    private void Finish(DecodedImage? image, string? error)
+    private void Finish(DecodedImage? image, byte[]? premultiplied, string? error)
     {
         if (_cancel.IsCancellationRequested) return;
-        if (image is not null) Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
+        if (image is not null)
+        {
+            Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
+            // A packaged file can be read again: once uploaded, the picture need not keep its pixels.
+            Texture.PrepareUpload(premultiplied, RawFiles.PathOfUrl(Url) is { } file ? () => Reread(file) : null);
+        }
         else Error = error ?? "not a picture";
         IsDone = true;
+    }
+
+    internal static byte[]? Reread(string file)
+    {
+        try { return Images.Decode(File.ReadAllBytes(file), out _)?.Rgba; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
     }
 
     public void Dispose()
