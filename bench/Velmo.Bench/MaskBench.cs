@@ -2,11 +2,12 @@ namespace Velmo.Bench;
 
 /// <summary>
 /// The dressing scene's window frame (lips: masked thumbnails in the item bar) against the very same frame drawn
-/// with sprite masking switched off in the renderer, in alternating blocks. Goal: at most 1.15×.
+/// with sprite masking switched off in the renderer, in short alternating blocks (so that the load of a shared
+/// machine drifts over both alike). Goal: at most 1.15×.
 /// </summary>
 public sealed class MaskBench : IBenchmark
 {
-    private const int BlockFrames = 120;
+    private const int BlockFrames = 10, Blocks = 16;
 
     public string Description => "dressing-scene frame against the same frame with sprite masking off";
 
@@ -23,8 +24,15 @@ public sealed class MaskBench : IBenchmark
         var ratios = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
-            var with = Block(game, masks: true);
-            var without = Block(game, masks: false);
+            var withTimes = new List<double>();
+            var withoutTimes = new List<double>();
+            for (var b = 0; b < Blocks; b++)
+            {
+                Block(game, masks: true, withTimes);
+                Block(game, masks: false, withoutTimes);
+            }
+            var with = Figures.Median(withTimes);
+            var without = Figures.Median(withoutTimes);
             Console.WriteLine($"  round {r + 1}: {with:F3} ms with masks, {without:F3} ms without: {with / without:F2}");
             ratios.Add(with / without);
         }
@@ -34,12 +42,10 @@ public sealed class MaskBench : IBenchmark
         return figures;
     }
 
-    private static double Block(WindowGame game, bool masks)
+    private static void Block(WindowGame game, bool masks, List<double> times)
     {
         game.Host.DrawMasks = masks;
-        game.Run(20);
-        var times = new List<double>();
+        game.Run(2);
         for (var i = 0; i < BlockFrames; i++) times.Add(game.Frame().total);
-        return Figures.Median(times);
     }
 }

@@ -28,8 +28,12 @@ internal sealed class FrameRenderer : IDisposable
     private Pipe _pipe;
     private bool _inPass;
     private int _clip;
-    private uint _maskedBits;
-    private int _maskedMode;
+    // The frame's mask sets: the bits and mode a masked sprite tests, by the index its vertices carry.
+    private const int MaskSets = 64;
+    private readonly Int4[] _setBits = new Int4[MaskSets];
+    private readonly int[] _setModes = new int[MaskSets];
+    private readonly uint[] _setMasks = new uint[MaskSets];
+    private int _sets;
 
     public FrameRenderer(ShaderLibrary shaders, GpuTextures textures, FontAtlases fonts)
     {
@@ -95,7 +99,7 @@ internal sealed class FrameRenderer : IDisposable
         _inPass = true;
         _pipe = Pipe.None;
         _clip = -1;
-        _maskedMode = -1;
+        _sets = 0;
         Rlgl.DisableScissorTest();
         Bind(MaskUnit, _masks.TextureId);
         Bind(BackdropUnit, _backdrop?.TextureId ?? 0);
@@ -217,16 +221,30 @@ internal sealed class FrameRenderer : IDisposable
         EnsureAux();
         var bits = EnsureMasks(in item, index);
         Use(Pipe.Masked);
-        var mode = (int)item.MaskInteraction;
-        if (bits != _maskedBits || mode != _maskedMode)
+        var set = MaskSet(bits, (int)item.MaskInteraction);
+        item.Corners(out var bl, out var br, out var tr, out var tl);
+        _batch.Add(id, bl, br, tr, tl, item.Uv, QuadBatch.Pack(item.Color), set);
+    }
+
+    /// <summary>
+    /// The index of a mask set in the frame's table, added when new. Quads already batched keep their entries,
+    /// so the table grows without a flush; only a full table starts over.
+    /// </summary>
+    private int MaskSet(uint bits, int mode)
+    {
+        for (var i = 0; i < _sets; i++)
+            if (_setMasks[i] == bits && _setModes[i] == mode) return i;
+        if (_sets == MaskSets)
         {
             _batch.Flush();
-            var masked = shaders.Masked;
-            RL.SetShaderValue(masked.Shader, masked.Bits, BitsVector(bits), ShaderUniformDataType.IVec4);
-            RL.SetShaderValue(masked.Shader, masked.Mode, mode, ShaderUniformDataType.Int);
-            (_maskedBits, _maskedMode) = (bits, mode);
+            _sets = 0;
         }
-        Quad(in item, id);
+        var set = _sets++;
+        (_setMasks[set], _setModes[set], _setBits[set]) = (bits, mode, BitsVector(bits));
+        var masked = shaders.Masked;
+        RL.SetShaderValueV(masked.Shader, masked.Bits, _setBits, ShaderUniformDataType.IVec4, _sets);
+        RL.SetShaderValueV(masked.Shader, masked.Modes, _setModes, ShaderUniformDataType.Int, _sets);
+        return set;
     }
 
     private static Int4 BitsVector(uint bits) => new((int)(bits & 0xFF), (int)(bits >> 8 & 0xFF), (int)(bits >> 16 & 0xFF), (int)(bits >> 24));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Velmo.Engine.Raylib;
@@ -18,6 +19,9 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
     private RenderTarget? _target;
     private int _page = NoPage;
     private int _ownItem = -1;
+    // What the masks drawn last covered (pixels); only that needs clearing. Whole: a new target.
+    private Rect _dirty;
+    private bool _wholeDirty;
 
     public uint TextureId => _target?.TextureId ?? 0;
 
@@ -33,6 +37,7 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
         _target?.Dispose();
         _target = new RenderTarget(w, h);
         _page = NoPage;
+        _wholeDirty = true;
         return true;
     }
 
@@ -63,8 +68,7 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
         _ownItem = page == OwnPage ? index : -1;
         var target = _target!;
         target.Begin();
-        Rlgl.DisableScissorTest();
-        RenderTarget.Clear(Color.Clear);
+        ClearLastMasks(target);
         Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
         batch.Use(shaders.MaskWrite);
@@ -80,6 +84,28 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
         target.End();
     }
 
+    private void ClearLastMasks(RenderTarget target)
+    {
+        if (_wholeDirty)
+        {
+            Rlgl.DisableScissorTest();
+            RenderTarget.Clear(Color.Clear);
+        }
+        else if (_dirty.Width > 0 && _dirty.Height > 0)
+        {
+            var x = Math.Clamp((int)MathF.Floor(_dirty.X) - 1, 0, target.Width);
+            var y = Math.Clamp((int)MathF.Floor(_dirty.Y) - 1, 0, target.Height);
+            var x1 = Math.Clamp((int)MathF.Ceiling(_dirty.XMax) + 1, x, target.Width);
+            var y1 = Math.Clamp((int)MathF.Ceiling(_dirty.YMax) + 1, y, target.Height);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, x1 - x, y1 - y);
+            RenderTarget.Clear(Color.Clear);
+        }
+        Rlgl.DisableScissorTest();
+        _wholeDirty = false;
+        _dirty = default;
+    }
+
     private void Add(in MaskItem mask, uint bit, ref float cutoff)
     {
         var id = textures.IdOf(mask.Texture);
@@ -93,6 +119,14 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
         var quad = mask.AsQuad();
         quad.Corners(out var bl, out var br, out var tr, out var tl);
         batch.Add(id, bl, br, tr, tl, quad.Uv, bit);
+        var min = Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tr, tl));
+        var max = Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tr, tl));
+        if (_dirty.Width > 0 || _dirty.Height > 0)
+        {
+            min = Vector2.Min(min, _dirty.Min);
+            max = Vector2.Max(max, _dirty.Max);
+        }
+        _dirty = new Rect(min, max - min);
     }
 
     public void Dispose() => _target?.Dispose();

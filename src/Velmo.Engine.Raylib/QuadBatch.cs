@@ -69,8 +69,11 @@ internal sealed unsafe class QuadBatch : IDisposable
         _shader = shader;
     }
 
-    /// <summary>Adds one textured quad (corners counter-clockwise from bottom-left; uv: left, bottom, right, top).</summary>
-    public void Add(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, uint color)
+    /// <summary>
+    /// Adds one textured quad (corners counter-clockwise from bottom-left; uv: left, bottom, right, top). A shader
+    /// may read <paramref name="z"/> as data of its own (the masked sprites' mask set).
+    /// </summary>
+    public void Add(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, uint color, float z = Depth)
     {
         if (_quads == MaxQuads) Flush();
         if (_runs == 0 || _runTexture[_runs - 1] != texture)
@@ -80,10 +83,10 @@ internal sealed unsafe class QuadBatch : IDisposable
             _runs++;
         }
         var v = _vertices + _quads * 4;
-        v[0] = new Vertex { X = bl.X, Y = bl.Y, Z = Depth, U = uv.X, V = uv.Y, Color = color };
-        v[1] = new Vertex { X = br.X, Y = br.Y, Z = Depth, U = uv.Z, V = uv.Y, Color = color };
-        v[2] = new Vertex { X = tr.X, Y = tr.Y, Z = Depth, U = uv.Z, V = uv.W, Color = color };
-        v[3] = new Vertex { X = tl.X, Y = tl.Y, Z = Depth, U = uv.X, V = uv.W, Color = color };
+        v[0] = new Vertex { X = bl.X, Y = bl.Y, Z = z, U = uv.X, V = uv.Y, Color = color };
+        v[1] = new Vertex { X = br.X, Y = br.Y, Z = z, U = uv.Z, V = uv.Y, Color = color };
+        v[2] = new Vertex { X = tr.X, Y = tr.Y, Z = z, U = uv.Z, V = uv.W, Color = color };
+        v[3] = new Vertex { X = tl.X, Y = tl.Y, Z = z, U = uv.X, V = uv.W, Color = color };
         _quads++;
     }
 

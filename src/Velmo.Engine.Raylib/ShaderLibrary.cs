@@ -12,7 +12,7 @@ internal sealed class ShaderLibrary : IDisposable
         Text = Load(vertex, "text.frag");
         MaskWrite = Load(vertex, "maskwrite.frag");
         Effects = new EffectsShader(Load(vertex, "effects.frag"));
-        Masked = new MaskedShader(Load(vertex, "masked.frag"));
+        Masked = new MaskedShader(Load(Source("masked.vert"), "masked.frag"));
         MaskCutoff = RL.GetShaderLocation(MaskWrite, "cutoff");
     }
 
@@ -74,5 +74,5 @@ internal sealed class MaskedShader(Shader shader)
     public Shader Shader { get; } = shader;
     public int Mask { get; } = RL.GetShaderLocation(shader, "maskTex");
     public int Bits { get; } = RL.GetShaderLocation(shader, "maskBits");
-    public int Mode { get; } = RL.GetShaderLocation(shader, "maskMode");
+    public int Modes { get; } = RL.GetShaderLocation(shader, "maskModes");
 }

@@ -3,17 +3,18 @@
 // (visible inside) or none of them (visible outside).
 in vec2 fragTexCoord;
 in vec4 fragColor;
+flat in int maskSet;
 uniform sampler2D texture0;
 uniform sampler2D maskTex;
-uniform ivec4 maskBits;
-uniform int maskMode;        // 1 visible inside, 2 visible outside
+uniform ivec4 maskBits[64];
+uniform int maskModes[64];   // 1 visible inside, 2 visible outside
 out vec4 finalColor;
 
 void main()
 {
     ivec4 bits = ivec4(round(texelFetch(maskTex, ivec2(gl_FragCoord.xy), 0) * 255.0));
-    bool inside = any(notEqual(bits & maskBits, ivec4(0)));
-    if (inside != (maskMode == 1)) discard;
+    bool inside = any(notEqual(bits & maskBits[maskSet], ivec4(0)));
+    if (inside != (maskModes[maskSet] == 1)) discard;
     vec4 tint = vec4(fragColor.rgb * fragColor.a, fragColor.a);
     finalColor = texture(texture0, fragTexCoord) * tint;
 }
