@@ -9,14 +9,7 @@ namespace Velmo.Engine;
 /// </summary>
 public static class Premultiply
 {
-    public static byte[] Of(ReadOnlySpan<byte> rgba)
-    {
-        var result = new byte[rgba.Length];
-        Into(rgba, result);
-        return result;
-    }
-
-    /// <summary>Premultiplies <paramref name="rgba"/> into <paramref name="result"/> (at least as long).</summary>
+    /// <summary>Premultiplies <paramref name="rgba"/> into <paramref name="result"/> (at least as long; it may be the same memory).</summary>
     public static void Into(ReadOnlySpan<byte> rgba, Span<byte> result)
     {
         var count = rgba.Length & ~3;

@@ -39,9 +39,8 @@ public static class SpriteAssets
             Log.Error($"raw picture {key} does not decode");
             return null;
         }
-        var texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = key };
-        texture.PrepareUpload(Premultiply.Of(image.Rgba), () => TextureRequest.Reread(file));
-        return texture;
+        Premultiply.Into(image.Rgba, image.Rgba);
+        return Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => TextureRequest.Reread(file), key);
     }
 
     /// <summary>

@@ -20,6 +20,19 @@ public sealed class Texture2D : EngineObject
         Pixels = rgba ?? new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// A picture a loader decoded and premultiplied off the main thread, holding only the premultiplied copy
+    /// for the upload: its straight pixels are read again from the file if anyone asks for them.
+    /// </summary>
+    public static Texture2D ReadyForUpload(int width, int height, byte[] premultiplied, Func<byte[]?> reload, string name)
+    {
+        var texture = new Texture2D(width, height, premultiplied) { Name = name };
+        texture._pixels = null;
+        texture._premultiplied = premultiplied;
+        texture._reload = reload;
+        return texture;
+    }
+
     public override string Name { get => _name; set => _name = value ?? ""; }
 
     public int Width { get; private set; }
@@ -46,16 +59,6 @@ public sealed class Texture2D : EngineObject
         _premultiplied = null;
         _reload = null;
         Version++;
-    }
-
-    /// <summary>
-    /// Attaches what a loader made off the main thread: the pixels premultiplied for the upload, and how to read
-    /// the straight pixels again (none: they are kept).
-    /// </summary>
-    public void PrepareUpload(byte[]? premultiplied, Func<byte[]?>? reload)
-    {
-        _premultiplied = premultiplied?.Length >= (long)Width * Height * 4 ? premultiplied : null;
-        _reload = reload;
     }
 
     /// <summary>The premultiplied pixels a loader made, once: the uploader takes them.</summary>

@@ -26,20 +26,20 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
         Task.Run(async () =>
         {
             DecodedImage? image = null;
-            byte[]? premultiplied = null;
             string? error;
             try
             {
                 var bytes = await request.ReadAsync(token).ConfigureAwait(false);
                 image = Images.Decode(bytes, out error);
-                if (image is not null) premultiplied = Premultiply.Of(image.Rgba);
+                // A packaged file can be read again: premultiply in place and keep no straight copy.
+                if (image is not null && RawFiles.PathOfUrl(request.Url) is not null) Premultiply.Into(image.Rgba, image.Rgba);
             }
             catch (Exception e)
             {
                 // Whatever breaks the read or the decode fails the request: it must always complete.
                 error = e.Message;
             }
-            MainThread.Post(() => request.Finish(image, premultiplied, error));
+            MainThread.Post(() => request.Finish(image, error));
         }, token);
         return request;
     }
@@ -53,16 +53,12 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
         throw new IOException($"cannot read {Url}");
     }
 
-    private void Finish(DecodedImage? image, byte[]? premultiplied, string? error)
+    private void Finish(DecodedImage? image, string? error)
     {
         if (_cancel.IsCancellationRequested) return;
-        if (image is not null)
-        {
-            Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
-            // A packaged file can be read again: once uploaded, the picture need not keep its pixels.
-            Texture.PrepareUpload(premultiplied, RawFiles.PathOfUrl(Url) is { } file ? () => Reread(file) : null);
-        }
-        else Error = error ?? "not a picture";
+        if (image is null) Error = error ?? "not a picture";
+        else if (RawFiles.PathOfUrl(Url) is { } file) Texture = Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => Reread(file), Url);
+        else Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
         IsDone = true;
     }
 

@@ -2,7 +2,7 @@ using Velmo.Engine;
 
 namespace Velmo.Engine.Tests.Assets;
 
-/// <summary>The vectorised premultiplication gives round(c × a / 255) for every color and alpha byte, alpha kept.</summary>
+/// <summary>The vectorised premultiplication gives round(c × a / 255) for every color and alpha byte, alpha kept, also in place.</summary>
 public sealed class PremultiplyTests
 {
     [Fact]
@@ -20,7 +20,11 @@ public sealed class PremultiplyTests
             pixels[i * 4 + 3] = (byte)a;
         }
 
-        var result = Premultiply.Of(pixels);
+        var result = new byte[pixels.Length];
+        Premultiply.Into(pixels, result);
+        var inPlace = pixels.ToArray();
+        Premultiply.Into(inPlace, inPlace);
+        Assert.Equal(result, inPlace);
 
         for (var i = 0; i < pixels.Length; i += 4)
         {
