@@ -106,4 +106,8 @@ public static class SpriteAssets
         LoadNamedTexture(id, where) is { } texture ? Sprite.Create(texture, pivot) : null;
 
     public static void ClearCache() => Textures.Clear();
+
+    /// <summary>The pictures decoded so far (the soak test counts their memory).</summary>
+    internal static IEnumerable<Texture2D> Loaded() =>
+        Textures.Values.Where(static e => e.IsValueCreated).Select(static e => e.Value).OfType<Texture2D>();
 }
