@@ -1,99 +1,124 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Velmo.Engine;
+using RL = Raylib_cs.Raylib;
 
 namespace Velmo.Bench;
 
 /// <summary>
-/// Doll 0 built with an empty texture cache (every picture read and decoded) and again from a warm cache,
-/// then the twelve dolls of the main menu; the time spent loading pictures is set against a bare
-/// read-and-decode of the same files in the same run, and the resident memory each doll adds is reported.
+/// Doll 0 built in the window with an empty texture cache, until every picture it shows is decoded,
+/// premultiplied and on the GPU, against a bare sequential read, decode and upload of the same files in the same
+/// run; the warm rebuild against the cold build; and the resident memory each further doll of the twelve adds,
+/// against the raw (decoded RGBA) bytes of the pictures it brings. Goals: cold ≤ 0.5×, warm ≤ 0.05×, memory ≤ 1.6×.
 /// </summary>
 public sealed class DollBench : IBenchmark
 {
-    public string Description => "doll 0 cold and warm, the twelve-doll menu: load time against a bare decode, memory per doll";
+    public string Description => "doll 0 cold and warm against a bare decode + upload; resident memory per further doll";
 
-    public int Run(string[] args)
+    public Figures Run(int rounds)
     {
-        var rounds = args.Length > 0 ? int.Parse(args[0]) : 5;
-        using var game = new DollBenchWorld();
-        Menu(game);
+        using var game = new WindowGame(null, startGame: false);
+        Prepare();
+        var figures = new Figures();
+        figures.Set("doll_rss_per_raw", Menu(game));
 
         var cold = new List<double>();
         var warm = new List<double>();
-        var serial = new List<double>();
-        var parallel = new List<double>();
+        var bare = new List<double>();
         string[] ids = [];
         for (var round = 0; round < rounds; round++)
         {
-            game.ForgetTextures();
-            cold.Add(game.Build(0));
+            Forget(game);
+            cold.Add(Build(game, 0));
             ids = Linker._cacheTextures.Keys.ToArray();
             Doll.reset(0);
-            warm.Add(game.Build(0));
+            warm.Add(Build(game, 0));
             Doll.reset(0);
-            serial.Add(BareDecode(ids, inParallel: false));
-            parallel.Add(BareDecode(ids, inParallel: true));
+            bare.Add(BareDecodeAndUpload(ids));
+            Console.WriteLine($"  round {round + 1}: cold {cold[^1]:F1} ms, warm {warm[^1]:F1} ms, bare decode + upload of {ids.Length} files {bare[^1]:F1} ms");
         }
-
-        var bytes = ids.Sum(id => new FileInfo(RawFiles.PathOf(id)!).Length);
-        Console.WriteLine($"doll 0: {ids.Length} pictures, {bytes / 1024} KiB of files; {rounds} rounds, medians (min–max) in ms");
-        Report("build, empty texture cache", cold);
-        Report("build, warm texture cache", warm);
-        Report("bare read + decode, one thread", serial);
-        Report("bare read + decode, all cores", parallel);
-        Console.WriteLine($"ratio cold build / bare decode on all cores: {Median(cold) / Median(parallel):F2}");
-        Console.WriteLine($"ratio cold build / bare decode on one thread: {Median(cold) / Median(serial):F2}");
-        Console.WriteLine($"ratio warm build / cold build: {Median(warm) / Median(cold):F3}");
-        var loading = Median(cold) - Median(warm);
-        Console.WriteLine($"picture loading alone (cold − warm): {loading:F1} ms, {loading / Median(parallel):F2} × the bare decode on all cores");
-        return 0;
+        figures.SetMedian("doll_cold_ratio", cold.Zip(bare, (c, b) => c / b));
+        figures.SetMedian("doll_warm_ratio", warm.Zip(cold, (w, c) => w / c));
+        figures.SetMedian("doll_cold_ms", cold);
+        figures.SetMedian("doll_warm_ms", warm);
+        figures.SetMedian("doll_bare_ms", bare);
+        return figures;
     }
 
-    /// <summary>The main menu builds every doll; memory is taken before, after the first doll and after all twelve.</summary>
-    private static void Menu(DollBenchWorld game)
+    /// <summary>What a doll needs and nothing else: an inert application root for the loading routines, the catalogue, the colors.</summary>
+    private static void Prepare()
     {
-        game.ForgetTextures();
-        var empty = Resident();
-        var watch = Stopwatch.StartNew();
-        game.Build(0);
-        var first = Resident();
-        for (var k = 1; k < 12; k++) Doll.getInstance(k);
-        game.WaitForPictures();
-        watch.Stop();
-        var all = Resident();
-        var pixels = Linker._cacheTextures.Values.Where(t => t.Exists()).Sum(t => (long)t.Width * t.Height * 4);
-
-        Console.WriteLine($"twelve-doll menu, empty texture cache: {watch.Elapsed.TotalMilliseconds:F0} ms, {Linker._cacheTextures.Count} pictures ({pixels >> 20} MiB of pixels)");
-        Console.WriteLine($"resident memory, first doll: {Mib(first.workingSet - empty.workingSet)} working set, {Mib(first.managed - empty.managed)} managed");
-        Console.WriteLine($"resident memory, each further doll: {Mib((all.workingSet - first.workingSet) / 11)} working set, {Mib((all.managed - first.managed) / 11)} managed");
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        // Set before the root wakes, so it stays inert instead of running the game's start-up.
+        Nav.linker = root.AddComponent<Linker>();
+        root.SetActive(true);
+        Global.loadConfigDoll();
+        Nav.file_manager = Resources.Load("prefabs/color_registry")!.Instantiate().GetComponent<NFileManager>();
     }
 
-    /// <summary>Reads and decodes the files of these texture ids and nothing else: the floor for loading them.</summary>
-    private static double BareDecode(string[] ids, bool inParallel)
+    /// <summary>Builds the doll and runs frames until its pictures are in and drawn once; wall-clock milliseconds.</summary>
+    private static double Build(WindowGame game, int key)
     {
         var watch = Stopwatch.StartNew();
-        void decode(string id)
-        {
-            if (Images.Decode(File.ReadAllBytes(RawFiles.PathOf(id)!), out var error) is null) throw new InvalidDataException(id + ": " + error);
-        }
-        if (inParallel) Parallel.ForEach(ids, decode);
-        else foreach (var id in ids) decode(id);
+        Doll.getInstance(key);
+        while (Linker._pending.Count > 0) game.Frame();
+        game.Frame();
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    private static (long workingSet, long managed) Resident()
+    /// <summary>Resident memory before, after the first doll and after all twelve: added per further doll ÷ its raw picture bytes.</summary>
+    private static double Menu(WindowGame game)
+    {
+        Forget(game);
+        Build(game, 0);
+        var first = Resident();
+        var firstIds = Linker._cacheTextures.Keys.ToHashSet();
+        for (var k = 1; k < 12; k++) Build(game, k);
+        game.Run(5);
+        var all = Resident();
+        var added = Linker._cacheTextures.Where(e => !firstIds.Contains(e.Key) && e.Value.Exists()).Sum(e => (long)e.Value.Width * e.Value.Height * 4);
+        var ratio = (all - first) / (double)added;
+        Console.WriteLine($"  eleven further dolls: {(all - first) >> 20} MiB resident added for {added >> 20} MiB of raw picture bytes: {ratio:F2}×");
+        for (var k = 1; k < 12; k++) Doll.reset(k);
+        return ratio;
+    }
+
+    /// <summary>Reads, decodes and uploads these texture ids one after another: the floor for loading them.</summary>
+    private static unsafe double BareDecodeAndUpload(string[] ids)
+    {
+        var watch = Stopwatch.StartNew();
+        var uploaded = new List<uint>();
+        foreach (var id in ids)
+        {
+            var decoded = Images.Decode(File.ReadAllBytes(RawFiles.PathOf(id)!), out var error) ?? throw new InvalidDataException(id + ": " + error);
+            fixed (byte* data = decoded.Rgba)
+                uploaded.Add(Rlgl.LoadTexture(data, decoded.Width, decoded.Height, PixelFormat.UncompressedR8G8B8A8, 1));
+        }
+        Rlgl.DrawRenderBatchActive();
+        var ms = watch.Elapsed.TotalMilliseconds;
+        foreach (var id in uploaded) Rlgl.UnloadTexture(id);
+        return ms;
+    }
+
+    /// <summary>Drops every doll and every loaded picture, so the next build reads all its files again.</summary>
+    private static void Forget(WindowGame game)
+    {
+        for (var k = 0; k < Doll._instances.Length; k++) Doll.reset(k);
+        foreach (var texture in Linker._cacheTextures.Values) SceneObject.DestroyImmediate(texture);
+        Linker._cacheTextures.Clear();
+        Linker._texturesUse.Clear();
+        // Past the release delay, so the routines that would destroy released pictures let go of them.
+        for (var i = 0; i < 11 * 2; i++) game.Frame(0.5);
+        Resources.UnusedAssetsSweep?.Invoke();
+    }
+
+    private static long Resident()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         using var process = Process.GetCurrentProcess();
-        return (process.WorkingSet64, GC.GetTotalMemory(true));
+        return process.WorkingSet64;
     }
-
-    private static string Mib(long bytes) => $"{bytes / (double)(1 << 20):F1} MiB";
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-
-    private static void Report(string what, List<double> ms) =>
-        Console.WriteLine($"  {what,-34} {Median(ms),8:F1}  ({ms.Min():F1}–{ms.Max():F1})");
 }

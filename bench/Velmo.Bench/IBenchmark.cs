@@ -5,6 +5,6 @@ public interface IBenchmark
 {
     string Description { get; }
 
-    /// <summary>Runs and prints; the exit code is 0 unless the benchmark could not run.</summary>
-    int Run(string[] args);
+    /// <summary>Runs <paramref name="rounds"/> rounds, prints as it goes and returns its figures (medians of the rounds).</summary>
+    Figures Run(int rounds);
 }

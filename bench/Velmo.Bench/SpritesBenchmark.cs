@@ -10,42 +10,43 @@ namespace Velmo.Bench;
 
 /// <summary>
 /// N sprites drawn through the engine (scene tree → draw list → renderer) against the same sprites drawn with
-/// bare Raylib calls into the same kind of target, shown the same way. Goal: the engine at most 1.3× the bare frame.
+/// bare Raylib calls (one DrawTexturePro each) into the same kind of target, shown the same way, in one window.
+/// 4000 sprites of 2 px (the rasterizer hides nothing: CPU cost per quad) and 2000 of 64 px.
+/// Goals: the engine at most 1.10× and 1.05× the bare frame.
 /// </summary>
 public sealed class SpritesBenchmark : IBenchmark
 {
-    private const int Width = 540, Height = 960, Textures = 4, PictureSize = 64;
+    private const int Width = 540, Height = 960, Textures = 4;
 
-    public string Description => "frame time of 500 and 2000 sprites: engine against bare Raylib";
+    public string Description => "frame time of 4000 sprites of 2 px and 2000 of 64 px: engine against bare Raylib";
 
-    public int Run(string[] args)
+    public Figures Run(int rounds)
     {
-        var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : [500, 2000];
         using var display = VirtualDisplay.Ensure();
-        if (!display.Available)
-        {
-            Console.Error.WriteLine("sprites: " + display.Problem);
-            return 1;
-        }
+        if (!display.Available) throw new BenchUnavailableException(display.Problem!);
         using var host = WindowHost.Open(Width, Height, hidden: true, vsync: false);
         RL.SetTargetFPS(0);
-        var pictures = Enumerable.Range(0, Textures).Select(Picture).ToArray();
-
-        Console.WriteLine($"{"sprites",8} {"engine ms",10} {"bare ms",10} {"ratio",7} {"list ms",8}");
-        foreach (var count in counts)
+        var figures = new Figures();
+        foreach (var (count, size) in new[] { (4000, 2), (2000, 64) })
         {
-            var placements = Placements(count);
-            var (engine, list) = EngineFrame(host, pictures, placements);
-            var bare = BareFrame(host, pictures, placements);
-            Console.WriteLine($"{count,8} {engine,10:F3} {bare,10:F3} {engine / bare,7:F2} {list,8:F3}");
+            var pictures = Enumerable.Range(0, Textures).Select(i => Picture(i, size)).ToArray();
+            var placements = Placements(count, size);
+            var ratios = new List<double>();
+            for (var r = 0; r < rounds; r++)
+            {
+                var engine = EngineFrame(host, pictures, placements);
+                var bare = BareFrame(host, pictures, placements, size);
+                Console.WriteLine($"  {count} sprites of {size} px, round {r + 1}: engine {engine:F3} ms, bare {bare:F3} ms: {engine / bare:F2}");
+                ratios.Add(engine / bare);
+            }
+            figures.SetMedian($"sprites_ratio_{size}px", ratios);
         }
-        Console.WriteLine("(list ms: building and sorting the draw list alone, part of the engine frame)");
-        return 0;
+        return figures;
     }
 
-    private static (double frame, double list) EngineFrame(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements)
+    private static double EngineFrame(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements)
     {
-        var world = host.CreateWorld(new ManualClock());
+        host.CreateWorld(new ManualClock());
         var root = new SceneObject("sprites");
         foreach (var (at, angle, picture) in placements)
         {
@@ -57,15 +58,12 @@ public sealed class SpritesBenchmark : IBenchmark
             r.Sprite = Sprite.Create(pictures[picture], new Vector2(0.5f, 0.5f));
             r.SortingOrder = picture;
         }
-        var ms = FrameTimer.MedianMilliseconds(() => host.Step(), warmup: 30, frames: 200);
-        var builder = new DrawListBuilder();
-        var drawList = new DrawList();
-        var listMs = FrameTimer.MedianMilliseconds(() => builder.BuildScene(world, drawList), warmup: 30, frames: 200);
+        var ms = MedianMilliseconds(() => host.Step(), warmup: 30, frames: 200);
         SceneObject.DestroyImmediate(root);
-        return (ms, listMs);
+        return ms;
     }
 
-    private static unsafe double BareFrame(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements)
+    private static unsafe double BareFrame(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements, int size)
     {
         var textures = pictures.Select(p =>
         {
@@ -80,48 +78,64 @@ public sealed class SpritesBenchmark : IBenchmark
         // The engine sorts by order, which here is the picture: draw in the same order.
         var sorted = placements.OrderBy(p => p.picture).ToArray();
         using var target = new RenderTarget(Width, Height);
-        var source = new Rectangle(0, 0, PictureSize, PictureSize);
+        var source = new Rectangle(0, 0, size, size);
         void Frame()
         {
             RL.BeginTextureMode(TargetOf(target));
             RL.ClearBackground(Raylib_cs.Color.Black);
             foreach (var (at, angle, picture) in sorted)
-                RL.DrawTexturePro(textures[picture], source, new Rectangle(at.X, Height - at.Y, PictureSize, PictureSize),
-                    new Vector2(PictureSize / 2f), -angle, Raylib_cs.Color.White);
+                RL.DrawTexturePro(textures[picture], source, new Rectangle(at.X, Height - at.Y, size, size),
+                    new Vector2(size / 2f), -angle, Raylib_cs.Color.White);
             RL.EndTextureMode();
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             RL.EndDrawing();
         }
-        var ms = FrameTimer.MedianMilliseconds(Frame, warmup: 30, frames: 200);
+        var ms = MedianMilliseconds(Frame, warmup: 30, frames: 200);
         foreach (var t in textures) RL.UnloadTexture(t);
         return ms;
     }
 
+    /// <summary>The median frame after a warm-up (steadier than the mean on a shared machine).</summary>
+    private static double MedianMilliseconds(Action frame, int warmup, int frames)
+    {
+        for (var i = 0; i < warmup; i++) frame();
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            frame();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return Figures.Median(times);
+    }
+
     private static RenderTexture2D TargetOf(RenderTarget target) => new() { Id = target.FramebufferId, Texture = target.Texture };
 
-    private static (Vector2, float, int)[] Placements(int count)
+    private static (Vector2, float, int)[] Placements(int count, int size)
     {
         var random = new Random(7);
+        var margin = size / 2 + 1;
         return Enumerable.Range(0, count)
-            .Select(_ => (new Vector2(random.Next(32, Width - 32), random.Next(32, Height - 32)), (float)random.Next(0, 360), random.Next(Textures)))
+            .Select(_ => (new Vector2(random.Next(margin, Width - margin), random.Next(margin, Height - margin)), (float)random.Next(0, 360), random.Next(Textures)))
             .ToArray();
     }
 
-    private static EngineTexture Picture(int index)
+    private static EngineTexture Picture(int index, int size)
     {
-        var pixels = new byte[PictureSize * PictureSize * 4];
-        for (var y = 0; y < PictureSize; y++)
-            for (var x = 0; x < PictureSize; x++)
+        var pixels = new byte[size * size * 4];
+        var centre = new Vector2(size / 2f);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
             {
-                var i = (y * PictureSize + x) * 4;
-                var inside = Vector2.Distance(new Vector2(x, y), new Vector2(32)) < 30;
+                var i = (y * size + x) * 4;
+                var inside = size <= 2 || Vector2.Distance(new Vector2(x, y), centre) < size * 0.47f;
                 pixels[i] = (byte)(index * 60);
                 pixels[i + 1] = (byte)(255 - index * 50);
-                pixels[i + 2] = (byte)(x * 4);
+                pixels[i + 2] = (byte)(x * 255 / Math.Max(1, size - 1));
                 pixels[i + 3] = (byte)(inside ? 255 : 0);
             }
-        return new EngineTexture(PictureSize, PictureSize, pixels) { Name = $"bench {index}" };
+        return new EngineTexture(size, size, pixels) { Name = $"bench {index}" };
     }
 }

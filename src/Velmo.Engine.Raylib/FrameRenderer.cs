@@ -4,30 +4,62 @@ using Raylib_cs;
 namespace Velmo.Engine.Raylib;
 
 /// <summary>
-/// Draws a sorted <see cref="DrawList"/> into a target. Plain sprites, solid quads and glyphs go through the
-/// batch; masked or blended items are drawn one by one with the effects shader: sprite masks are rendered into
-/// a mask target first (again only when the set of masks changes), and self-with-screen blends copy the pixels
-/// below the item into a backdrop target. Everything is premultiplied by alpha.
+/// Draws a sorted <see cref="DrawList"/> into a target. Every quad goes into the renderer's own vertex batch,
+/// which is drawn whenever the drawing state changes. The frame's sprite masks are drawn once into the mask
+/// layer before the pass (no target switch inside it unless a frame has more than 32 masks); masked sprites
+/// then test their mask bits in the mask-only shader. Blend-mode effects are drawn one by one with the effects
+/// shader, and self-with-screen blends copy the pixels below the item into a backdrop target. Everything is
+/// premultiplied by alpha.
 /// </summary>
-internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures, FontAtlases fonts) : IDisposable
+internal sealed class FrameRenderer : IDisposable
 {
-    private const int Quads = 0x0007;
+    private const int MaskUnit = 1, BackdropUnit = 2, OverlayUnit = 3;
 
-    private enum Pipe { None, Sprite, Text, Effects }
+    private enum Pipe { None, Sprite, Text, Masked, Effects }
 
-    private RenderTarget? _backdrop, _mask;
-    private Rect _maskDirty;
-    private int _maskItem = -1;
+    private readonly ShaderLibrary shaders;
+    private readonly GpuTextures textures;
+    private readonly FontAtlases fonts;
+    private readonly QuadBatch _batch = new();
+    private readonly MaskLayer _masks;
+    private RenderTarget? _backdrop;
     private RenderTarget _target = null!;
     private DrawList _list = null!;
     private Pipe _pipe;
+    private bool _inPass;
     private int _clip;
+    // The frame's mask sets: the bits and mode a masked sprite tests, by the index its vertices carry.
+    private const int MaskSets = 64;
+    private readonly Int4[] _setBits = new Int4[MaskSets];
+    private readonly int[] _setModes = new int[MaskSets];
+    private readonly uint[] _setMasks = new uint[MaskSets];
+    private int _sets;
+
+    public FrameRenderer(ShaderLibrary shaders, GpuTextures textures, FontAtlases fonts)
+    {
+        this.shaders = shaders;
+        this.textures = textures;
+        this.fonts = fonts;
+        _masks = new MaskLayer(shaders, textures, _batch);
+        // Each sampler reads its own texture unit, for good.
+        RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Mask, MaskUnit, ShaderUniformDataType.Int);
+        var fx = shaders.Effects;
+        RL.SetShaderValue(fx.Shader, fx.Mask, MaskUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(fx.Shader, fx.Backdrop, BackdropUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(fx.Shader, fx.Overlay, OverlayUnit, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Off: masked sprites are drawn as if unmasked (the mask benchmark's baseline).</summary>
+    public bool DrawMasks { get; set; } = true;
 
     public void Render(DrawList list, RenderTarget target, Color background)
     {
         _list = list;
         _target = target;
-        _maskItem = -1;
+        _inPass = false;
+        Rlgl.DrawRenderBatchActive();
+        _masks.BeginFrame();
+        PrepareFirstMasks();
         target.Begin();
         RenderTarget.Clear(background);
         StartPass();
@@ -37,38 +69,66 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
             if (item.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && item.MaskCount == 0) continue;
             SetClip(item.Clip);
             if (item.Kind == DrawKind.Text) DrawText(in item);
-            else if (item.Effect is not null || (item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0))
-                DrawWithEffects(in item, list.SortedIndex(pos));
+            else if (item.Effect is not null) DrawWithEffects(in item, list.SortedIndex(pos));
+            else if (IsMasked(in item)) DrawMasked(in item, list.SortedIndex(pos));
             else DrawPlain(in item);
         }
         EndPass();
         target.End();
     }
 
+    private bool IsMasked(in DrawItem item) => DrawMasks && item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0;
+
+    /// <summary>Draws the masks the first masked item needs before the target is bound, so a frame with up to 32 masks switches no target.</summary>
+    private void PrepareFirstMasks()
+    {
+        for (var pos = 0; pos < _list.Count; pos++)
+        {
+            ref var item = ref _list.Sorted(pos);
+            if (item.Kind == DrawKind.Text || !IsMasked(in item)) continue;
+            EnsureAux();
+            var (page, _) = MaskLayer.BitsOf(_list, in item);
+            _masks.Draw(_list, page, in item, _list.SortedIndex(pos));
+            return;
+        }
+    }
+
     private void StartPass()
     {
         RL.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        _inPass = true;
         _pipe = Pipe.None;
         _clip = -1;
+        _sets = 0;
         Rlgl.DisableScissorTest();
+        Bind(MaskUnit, _masks.TextureId);
+        Bind(BackdropUnit, _backdrop?.TextureId ?? 0);
+    }
+
+    private static void Bind(int unit, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private void EndPass()
     {
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Rlgl.DisableScissorTest();
-        RL.EndShaderMode();
         RL.EndBlendMode();
+        _inPass = false;
     }
 
     private void Use(Pipe pipe)
     {
         if (_pipe == pipe) return;
         _pipe = pipe;
-        RL.BeginShaderMode(pipe switch
+        _batch.Use(pipe switch
         {
             Pipe.Sprite => shaders.Sprite,
             Pipe.Text => shaders.Text,
+            Pipe.Masked => shaders.Masked.Shader,
             _ => shaders.Effects.Shader,
         });
     }
@@ -76,7 +136,7 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
     private void SetClip(int clip)
     {
         if (clip == _clip) return;
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         _clip = clip;
         if (clip < 0)
         {
@@ -108,25 +168,10 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
         Quad(in item, id);
     }
 
-    private static void Quad(in DrawItem item, uint textureId)
+    private void Quad(in DrawItem item, uint textureId)
     {
         item.Corners(out var bl, out var br, out var tr, out var tl);
-        var uv = item.Uv;
-        var c = item.Color;
-        // Flushing a full batch here (not inside the quad) keeps the quad's texture.
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(To8(c.R), To8(c.G), To8(c.B), To8(c.A));
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.Y);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.W);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.TexCoord2f(uv.X, uv.W);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.End();
+        _batch.Add(textureId, bl, br, tr, tl, item.Uv, QuadBatch.Pack(item.Color));
     }
 
     private void DrawText(in DrawItem item)
@@ -141,8 +186,10 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
         var pad = atlas.Padding;
         float texW = atlas.TextureWidth, texH = atlas.TextureHeight;
         var glyph = item;
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (!atlas.TryGlyph(g.Codepoint, out var info, out var rect)) continue;
             var left = g.X + (info.OffsetX - pad) * s;
             var top = g.LineTop - (info.OffsetY - pad) * s;
@@ -154,67 +201,104 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
         }
     }
 
+    /// <summary>Makes sure the mask layer holds the item's masks; the item's bits, or none when it has no masks to test.</summary>
+    private uint EnsureMasks(in DrawItem item, int index)
+    {
+        var (page, bits) = MaskLayer.BitsOf(_list, in item);
+        if (_masks.Holds(page, index)) return bits;
+        // Only frames with more than one page of masks get here: the target switches.
+        _batch.Flush();
+        _target.End();
+        _masks.Draw(_list, page, in item, index);
+        Rebind();
+        return bits;
+    }
+
+    private void DrawMasked(in DrawItem item, int index)
+    {
+        var id = TextureOf(item);
+        if (id == 0) return;
+        EnsureAux();
+        var bits = EnsureMasks(in item, index);
+        Use(Pipe.Masked);
+        var set = MaskSet(bits, (int)item.MaskInteraction);
+        item.Corners(out var bl, out var br, out var tr, out var tl);
+        _batch.Add(id, bl, br, tr, tl, item.Uv, QuadBatch.Pack(item.Color), set);
+    }
+
+    /// <summary>
+    /// The index of a mask set in the frame's table, added when new. Quads already batched keep their entries,
+    /// so the table grows without a flush; only a full table starts over.
+    /// </summary>
+    private int MaskSet(uint bits, int mode)
+    {
+        for (var i = 0; i < _sets; i++)
+            if (_setMasks[i] == bits && _setModes[i] == mode) return i;
+        if (_sets == MaskSets)
+        {
+            _batch.Flush();
+            _sets = 0;
+        }
+        var set = _sets++;
+        (_setMasks[set], _setModes[set], _setBits[set]) = (bits, mode, BitsVector(bits));
+        var masked = shaders.Masked;
+        RL.SetShaderValueV(masked.Shader, masked.Bits, _setBits, ShaderUniformDataType.IVec4, _sets);
+        RL.SetShaderValueV(masked.Shader, masked.Modes, _setModes, ShaderUniformDataType.Int, _sets);
+        return set;
+    }
+
+    private static Int4 BitsVector(uint bits) => new((int)(bits & 0xFF), (int)(bits >> 8 & 0xFF), (int)(bits >> 16 & 0xFF), (int)(bits >> 24));
+
     private void DrawWithEffects(in DrawItem item, int index)
     {
         var id = TextureOf(item);
         if (id == 0) return;
         EnsureAux();
-        var masked = item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0;
-        if (masked) PrepareMask(in item, index);
-        var effect = item.Effect;
+        var masked = IsMasked(in item);
+        var bits = masked ? EnsureMasks(in item, index) : 0u;
+        var effect = item.Effect!;
         var overlayId = Rlgl.GetTextureIdDefault();
-        var blendMode = -1;
-        var renderMode = 0;
         var useOverlay = 0;
-        if (effect is not null)
+        if (effect.RenderMode == BlendRenderMode.SelfWithScreen) CopyBackdrop(in item);
+        else if (effect.OverlayTexture is { } overlay && !overlay.IsDestroyed)
         {
-            blendMode = (int)effect.BlendMode;
-            renderMode = (int)effect.RenderMode;
-            if (effect.RenderMode == BlendRenderMode.SelfWithScreen) CopyBackdrop(in item);
-            else if (effect.OverlayTexture is { } overlay && !overlay.IsDestroyed)
-            {
-                var oid = textures.IdOf(overlay);
-                if (oid != 0) (overlayId, useOverlay) = (oid, 1);
-            }
+            var oid = textures.IdOf(overlay);
+            if (oid != 0) (overlayId, useOverlay) = (oid, 1);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Use(Pipe.Effects);
         var fx = shaders.Effects;
         var shader = fx.Shader;
         RL.SetShaderValue(shader, fx.AuxSize, new Vector2(_backdrop!.Width, _backdrop.Height), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(shader, fx.MaskMode, masked ? (int)item.MaskInteraction : 0, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shader, fx.BlendMode, blendMode, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shader, fx.RenderMode, renderMode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, fx.MaskBits, BitsVector(bits), ShaderUniformDataType.IVec4);
+        RL.SetShaderValue(shader, fx.BlendMode, (int)effect.BlendMode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, fx.RenderMode, (int)effect.RenderMode, ShaderUniformDataType.Int);
         RL.SetShaderValue(shader, fx.UseOverlayTex, useOverlay, ShaderUniformDataType.Int);
-        var oc = effect?.OverlayColor ?? Color.White;
+        var oc = effect.OverlayColor;
         RL.SetShaderValue(shader, fx.OverlayColor, new Vector4(oc.R, oc.G, oc.B, oc.A), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, fx.SpriteUv, item.Uv, ShaderUniformDataType.Vec4);
-        Sampler(fx.Backdrop, _backdrop.TextureId);
-        Sampler(fx.Overlay, overlayId);
-        Sampler(fx.Mask, _mask!.TextureId);
+        Bind(OverlayUnit, overlayId);
         Quad(in item, id);
         // Uniforms change with the next item: this one must be drawn with its own.
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
     }
-
-    private static void Sampler(int location, uint textureId) => Rlgl.SetUniformSampler(location, textureId);
 
     /// <summary>Makes the backdrop and mask targets at least as large as the target being drawn.</summary>
     private void EnsureAux()
     {
-        if (_backdrop is not null && _backdrop.Width >= _target.Width && _backdrop.Height >= _target.Height) return;
-        var w = Math.Max(_target.Width, _backdrop?.Width ?? 0);
-        var h = Math.Max(_target.Height, _backdrop?.Height ?? 0);
-        _backdrop?.Dispose();
-        _mask?.Dispose();
-        Rlgl.DrawRenderBatchActive();
-        _backdrop = new RenderTarget(w, h);
-        _mask = new RenderTarget(w, h);
-        _maskDirty = new Rect(0, 0, w, h);
-        _maskItem = -1;
-        // Making targets binds them: bind the one being drawn again.
-        Rebind();
+        var made = _masks.Ensure(_target.Width, _target.Height);
+        if (_backdrop is null || _backdrop.Width < _target.Width || _backdrop.Height < _target.Height)
+        {
+            var w = Math.Max(_target.Width, _backdrop?.Width ?? 0);
+            var h = Math.Max(_target.Height, _backdrop?.Height ?? 0);
+            _backdrop?.Dispose();
+            _backdrop = new RenderTarget(w, h);
+            made = true;
+        }
+        // Making targets binds them: bind the one being drawn again (before the pass, Render binds it).
+        if (made && _inPass) Rebind();
     }
 
     private void CopyBackdrop(in DrawItem item)
@@ -222,45 +306,10 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
         var bounds = item.Bounds();
         var (x, y, w, h) = PixelRect(new Rect(bounds.X - 1, bounds.Y - 1, bounds.Width + 2, bounds.Height + 2));
         if (w == 0 || h == 0) return;
+        _batch.Flush();
         Rlgl.DisableScissorTest();
         _target.CopyTo(_backdrop!, x, y, w, h);
         ReapplyClip();
-    }
-
-    /// <summary>Renders the item's masks into the mask target, unless the previous masked item had the same ones.</summary>
-    private void PrepareMask(in DrawItem item, int index)
-    {
-        if (_maskItem >= 0 && _list.SameMasks(in _list[_maskItem], in item)) return;
-        _maskItem = index;
-        Rlgl.DrawRenderBatchActive();
-        _target.End();
-        _mask!.Begin();
-        var (x, y, w, h) = (Math.Max(0, (int)_maskDirty.X - 1), Math.Max(0, (int)_maskDirty.Y - 1), (int)_maskDirty.Width + 3, (int)_maskDirty.Height + 3);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        RenderTarget.Clear(Color.Clear);
-        Rlgl.DisableScissorTest();
-        RL.BeginShaderMode(shaders.MaskWrite);
-        var dirty = new Rect(0, 0, 0, 0);
-        var first = true;
-        for (var i = 0; i < item.MaskCount; i++)
-        {
-            var mask = _list.Masks[_list.MaskRefs[item.MaskStart + i]];
-            var id = textures.IdOf(mask.Texture);
-            if (id == 0) continue;
-            Rlgl.DrawRenderBatchActive();
-            RL.SetShaderValue(shaders.MaskWrite, shaders.MaskCutoff, mask.AlphaCutoff, ShaderUniformDataType.Float);
-            var quad = mask.AsQuad();
-            Quad(in quad, id);
-            var b = quad.Bounds();
-            dirty = first ? b : Union(dirty, b);
-            first = false;
-        }
-        Rlgl.DrawRenderBatchActive();
-        RL.EndShaderMode();
-        _maskDirty = dirty;
-        _mask.End();
-        Rebind();
     }
 
     /// <summary>Binds the target being drawn again after another one was used, with the pass state it had.</summary>
@@ -279,18 +328,13 @@ internal sealed class FrameRenderer(ShaderLibrary shaders, GpuTextures textures,
         SetClip(clip);
     }
 
-    private static Rect Union(Rect a, Rect b)
-    {
-        var min = Vector2.Min(a.Min, b.Min);
-        var max = Vector2.Max(a.Max, b.Max);
-        return new Rect(min, max - min);
-    }
-
-    private static byte To8(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
-
     public void Dispose()
     {
+        _batch.Dispose();
         _backdrop?.Dispose();
-        _mask?.Dispose();
+        _masks.Dispose();
     }
 }
+
+/// <summary>Four ints for an ivec4 uniform.</summary>
+internal readonly record struct Int4(int X, int Y, int Z, int W);

@@ -5,8 +5,9 @@ namespace Velmo.Engine.Raylib;
 
 /// <summary>
 /// Uploads textures on the main thread the first time they are drawn (again when their pixels change), with
-/// colors premultiplied by alpha so filtering and blending stay correct at transparent edges. Destroyed or
-/// forgotten textures leave the GPU.
+/// colors premultiplied by alpha so filtering and blending stay correct at transparent edges: pictures read from
+/// files come premultiplied by their loader's worker thread, and once uploaded they let go of their managed pixels.
+/// Destroyed or forgotten textures leave the GPU.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -29,7 +30,8 @@ internal sealed class GpuTextures : IDisposable
     {
         Unload(texture);
         int w = texture.Width, h = texture.Height;
-        var pixels = texture.Pixels;
+        var ready = texture.TakePremultiplied();
+        var pixels = ready ?? texture.Pixels;
         if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || pixels is null || pixels.Length < (long)w * h * 4)
         {
             if (_refused.Add(texture.InstanceId))
@@ -38,10 +40,10 @@ internal sealed class GpuTextures : IDisposable
             return 0;
         }
         var count = w * h * 4;
-        var premultiplied = ArrayPool<byte>.Shared.Rent(count);
+        var premultiplied = ready ?? ArrayPool<byte>.Shared.Rent(count);
         try
         {
-            Premultiply(pixels, premultiplied, count);
+            if (ready is null) Engine.Premultiply.Into(pixels.AsSpan(0, count), premultiplied);
             uint id;
             fixed (byte* data = premultiplied) id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
             if (id == 0)
@@ -57,23 +59,12 @@ internal sealed class GpuTextures : IDisposable
             var gpu = new GpuTexture(id, w, h, texture.Version);
             texture.GpuHandle = gpu;
             _uploaded.Add((new WeakReference<Texture2D>(texture), gpu));
+            texture.ReleaseUploadedPixels();
             return id;
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(premultiplied);
-        }
-    }
-
-    private static void Premultiply(byte[] source, byte[] target, int count)
-    {
-        for (var i = 0; i < count; i += 4)
-        {
-            int a = source[i + 3];
-            target[i] = (byte)((source[i] * a + 127) / 255);
-            target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-            target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            target[i + 3] = (byte)a;
+            if (ready is null) ArrayPool<byte>.Shared.Return(premultiplied);
         }
     }
 

@@ -12,6 +12,7 @@ internal sealed class ShaderLibrary : IDisposable
         Text = Load(vertex, "text.frag");
         MaskWrite = Load(vertex, "maskwrite.frag");
         Effects = new EffectsShader(Load(vertex, "effects.frag"));
+        Masked = new MaskedShader(Load(Source("masked.vert"), "masked.frag"));
         MaskCutoff = RL.GetShaderLocation(MaskWrite, "cutoff");
     }
 
@@ -20,6 +21,7 @@ internal sealed class ShaderLibrary : IDisposable
     public Shader MaskWrite { get; }
     public int MaskCutoff { get; }
     public EffectsShader Effects { get; }
+    public MaskedShader Masked { get; }
 
     private static Shader Load(string vertex, string fragmentFile)
     {
@@ -43,6 +45,7 @@ internal sealed class ShaderLibrary : IDisposable
         RL.UnloadShader(Text);
         RL.UnloadShader(MaskWrite);
         RL.UnloadShader(Effects.Shader);
+        RL.UnloadShader(Masked.Shader);
     }
 }
 
@@ -55,6 +58,7 @@ internal sealed class EffectsShader(Shader shader)
     public int Mask { get; } = Loc(shader, "maskTex");
     public int AuxSize { get; } = Loc(shader, "auxSize");
     public int MaskMode { get; } = Loc(shader, "maskMode");
+    public int MaskBits { get; } = Loc(shader, "maskBits");
     public int BlendMode { get; } = Loc(shader, "blendMode");
     public int RenderMode { get; } = Loc(shader, "renderMode");
     public int UseOverlayTex { get; } = Loc(shader, "useOverlayTex");
@@ -62,4 +66,13 @@ internal sealed class EffectsShader(Shader shader)
     public int SpriteUv { get; } = Loc(shader, "spriteUv");
 
     private static int Loc(Shader s, string name) => RL.GetShaderLocation(s, name);
+}
+
+/// <summary>The mask-only shader (masked sprites without an effect) with its uniform locations.</summary>
+internal sealed class MaskedShader(Shader shader)
+{
+    public Shader Shader { get; } = shader;
+    public int Mask { get; } = RL.GetShaderLocation(shader, "maskTex");
+    public int Bits { get; } = RL.GetShaderLocation(shader, "maskBits");
+    public int Modes { get; } = RL.GetShaderLocation(shader, "maskModes");
 }

@@ -97,6 +97,13 @@ public sealed class WindowHost : IDisposable
         set { if (_render is not null) _render.Background = value; }
     }
 
+    /// <summary>Off: sprite masks are ignored and masked sprites drawn whole (for measuring what masking costs).</summary>
+    public bool DrawMasks
+    {
+        get => _graphics.Renderer.DrawMasks;
+        set => _graphics.Renderer.DrawMasks = value;
+    }
+
     /// <summary>The draw list of the last frame (for tests and tools).</summary>
     public DrawList? LastDrawList => _render?.List;
 

@@ -7,12 +7,12 @@ namespace Velmo.WindowTests;
 [Collection("window")]
 public sealed class MaskTests(WindowFixture fixture)
 {
-    /// <summary>Opaque left half, transparent right half.</summary>
-    private static Texture2D HalfMask()
+    /// <summary>Opaque left half, transparent right half (mirrored: the other way round).</summary>
+    private static Texture2D HalfMask(bool mirrored = false)
     {
         var t = Scenery.Solid(100, 100, 255, 255, 255);
         for (var y = 0; y < 100; y++)
-            for (var x = 50; x < 100; x++) t.Pixels[(y * 100 + x) * 4 + 3] = 0;
+            for (var x = mirrored ? 0 : 50; x < (mirrored ? 50 : 100); x++) t.Pixels[(y * 100 + x) * 4 + 3] = 0;
         return t;
     }
 
@@ -40,6 +40,31 @@ public sealed class MaskTests(WindowFixture fixture)
         Assert.Equal((0, 255, 0), frame.Rgb(220, 280));
         Assert.Equal((0, 0, 0), frame.Rgb(130, 160));
         Assert.Equal((255, 255, 0), frame.Rgb(190, 160));
+    }
+
+    [WindowFact]
+    public void Overlapping_masks_and_more_masks_than_one_pass_holds_each_clip_only_their_own_sprites()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        // Forty masks on top of each other (even ones opaque on the left, odd ones on the right), mask k acting
+        // on order 10k + 10 alone; masks 31 and 32 sit lower and share a range, so one sprite is in both.
+        for (var k = 0; k < 40; k++)
+        {
+            var shared = k is 31 or 32;
+            Mask(new Vector2(160, shared ? 150 : 300), backOrder: shared ? 319 : 10 * k + 9, frontOrder: shared ? 330 : 10 * k + 10, mirrored: k % 2 == 1);
+        }
+        Masked(255, 0, 0, new Vector2(160, 300), 30, SpriteMaskInteraction.VisibleInsideMask);   // mask 2: left half
+        Masked(0, 0, 255, new Vector2(160, 300), 380, SpriteMaskInteraction.VisibleInsideMask);  // mask 37: right half
+        Masked(0, 255, 0, new Vector2(160, 150), 325, SpriteMaskInteraction.VisibleInsideMask);  // masks 31 and 32: both halves
+
+        host.Step();
+        var frame = Frame.Read(host);
+        frame.SaveFor("sprite-mask-many");
+        Assert.Equal((255, 0, 0), frame.Rgb(130, 300));
+        Assert.Equal((0, 0, 255), frame.Rgb(190, 300));
+        Assert.Equal((0, 255, 0), frame.Rgb(130, 150));
+        Assert.Equal((0, 255, 0), frame.Rgb(190, 150));
     }
 
     [WindowFact]
@@ -76,13 +101,13 @@ public sealed class MaskTests(WindowFixture fixture)
         Assert.Equal((0, 0, 0), frame.Rgb(275, 175));     // inside the inner mask only
     }
 
-    private static void Mask(Vector2 at, int backOrder, int frontOrder)
+    private static void Mask(Vector2 at, int backOrder, int frontOrder, bool mirrored = false)
     {
         var obj = new SceneObject("mask");
         var screen = World.Current!.Screen;
         obj.Transform.LocalPosition = new Vector3((at.X - screen.Width / 2f) / 100f, (at.Y - screen.Height / 2f) / 100f, 0);
         var mask = obj.AddComponent<SpriteMask>();
-        mask.Sprite = Sprite.Create(HalfMask(), new Vector2(0.5f, 0.5f));
+        mask.Sprite = Sprite.Create(HalfMask(mirrored), new Vector2(0.5f, 0.5f));
         mask.IsCustomRangeActive = true;
         mask.BackSortingLayerName = mask.FrontSortingLayerName = "Default";
         mask.BackSortingOrder = backOrder;

@@ -35,6 +35,29 @@ public sealed class TextureTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void A_packaged_picture_lets_go_of_its_pixels_once_uploaded_and_reads_them_again_when_asked()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        var file = Directory.EnumerateFiles(RawFiles.Folder, "*.bytes", SearchOption.AllDirectories).First(f => f.Contains("ui_bytes"));
+        var id = Path.GetRelativePath(RawFiles.Folder, file)[..^".bytes".Length].Replace('\\', '/');
+        var request = TextureRequest.Get(RawFiles.RootUrl + "/" + id + ".bytes");
+        while (!request.IsDone) { MainThread.Pump(); Thread.Sleep(1); }
+        var texture = request.Texture!;
+        var straight = texture.Pixels.ToArray();
+        Assert.True(texture.CanReread);
+
+        Scenery.Sprite("picture", texture, new Vector2(100, 100));
+        host.Step();
+
+        Assert.NotNull(texture.GpuHandle);
+        Assert.False(texture.HoldsPixels);
+        Assert.Null(texture.TakePremultiplied());
+        Assert.Equal(straight, texture.Pixels);
+        Assert.True(texture.HoldsPixels);
+    }
+
+    [WindowFact]
     public void Pictures_that_cannot_be_drawn_are_skipped_with_one_error_and_the_rest_still_draws()
     {
         var host = fixture.Host;

@@ -9,6 +9,7 @@ uniform sampler2D overlayTex;
 uniform sampler2D maskTex;
 uniform vec2 auxSize;        // size of the backdrop and mask targets in pixels
 uniform int maskMode;        // 0 none, 1 visible inside, 2 visible outside
+uniform ivec4 maskBits;      // the item's bits in the mask target
 uniform int blendMode;       // -1 none, else the engine's BlendMode
 uniform int renderMode;      // 0 self with screen, 1 texture with self
 uniform int useOverlayTex;
@@ -91,7 +92,8 @@ void main()
     vec2 screenUv = gl_FragCoord.xy / auxSize;
     if (maskMode != 0)
     {
-        bool inside = texture(maskTex, screenUv).r > 0.5;
+        ivec4 bits = ivec4(round(texelFetch(maskTex, ivec2(gl_FragCoord.xy), 0) * 255.0));
+        bool inside = any(notEqual(bits & maskBits, ivec4(0)));
         if (inside != (maskMode == 1)) discard;
     }
 

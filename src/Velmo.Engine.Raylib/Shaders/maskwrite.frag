@@ -1,5 +1,6 @@
 #version 330
-// Sprite masks: marks the pixels where the mask's picture is opaque enough.
+// Sprite masks: each mask adds its own bit (the vertex color) where its picture is opaque enough; the
+// target is blended additively, so overlapping masks keep every bit.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
@@ -9,5 +10,5 @@ out vec4 finalColor;
 void main()
 {
     if (texture(texture0, fragTexCoord).a <= cutoff) discard;
-    finalColor = vec4(1.0);
+    finalColor = fragColor;
 }

@@ -32,11 +32,17 @@ internal sealed class AdEventQueue : IFrameSystem
         {
             _now = world.Time.RealtimeSinceStartup;
             _due.Clear();
-            foreach (var p in _pending)
+            var kept = 0;
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var p = _pending[i];
                 if (p.Due <= _now) _due.Add(p);
-            _pending.RemoveAll(p => p.Due <= _now);
+                else _pending[kept++] = p;
+            }
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
-        _due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var (_, _, action) in _due)
         {
             try { action(); }

@@ -103,15 +103,17 @@ public sealed class Animator : Component, ISystemComponent
         if (!IsActiveAndEnabled || _entries != entry) return;
         if (FindTransition(reachedEnd) is { } transition)
         {
-            foreach (var c in transition.Conditions)
-                if (controller.Parameters[c.Parameter].Type == AnimatorParameterType.Trigger) _values[c.Parameter] = false;
+            var conditions = transition.Conditions;
+            for (var i = 0; i < conditions.Count; i++)
+                if (controller.Parameters[conditions[i].Parameter].Type == AnimatorParameterType.Trigger) _values[conditions[i].Parameter] = false;
             Enter(transition.To);
             // The new clip starts within this frame: its events at time 0 fire now, and the next frame moves it on.
             _justEntered = false;
             if (!Fire(controller.States[_state], float.NegativeInfinity, 0)) return;
         }
         var pose = controller.States[_state];
-        foreach (var curve in pose.Curves) _targets!.Apply(curve, _time);
+        var curves = pose.Curves;
+        for (var i = 0; i < curves.Count; i++) _targets!.Apply(curves[i], _time);
     }
 
     /// <summary>Moves the clock and fires the events passed; true when the clip reached its end (or a loop's end) this frame.</summary>
@@ -148,8 +150,10 @@ public sealed class Animator : Component, ISystemComponent
     private bool Fire(AnimatorState state, float from, float to)
     {
         var entry = _entries;
-        foreach (var e in state.Events)
+        var events = state.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time <= from || e.Time > to) continue;
             AnimationEvents.Send(SceneObject, e.Method);
             if (!IsActiveAndEnabled || _entries != entry) return false;
@@ -159,13 +163,16 @@ public sealed class Animator : Component, ISystemComponent
 
     private AnimatorTransition? FindTransition(bool reachedEnd)
     {
-        foreach (var t in _controller!.Transitions)
+        var transitions = _controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From >= 0 && t.From != _state) continue;
             if (t.ExitTime && !reachedEnd) continue;
             var holds = true;
-            foreach (var c in t.Conditions)
-                if (_values[c.Parameter] != c.Value) { holds = false; break; }
+            var conditions = t.Conditions;
+            for (var k = 0; k < conditions.Count; k++)
+                if (_values[conditions[k].Parameter] != conditions[k].Value) { holds = false; break; }
             if (holds) return t;
         }
         return null;

@@ -10,8 +10,9 @@ public sealed class AnimatorSystem : IFrameSystem
     public void Run(World world)
     {
         _frame.Clear();
-        foreach (var c in world.Systems.Components)
-            if (c is Animator a) _frame.Add(a);
+        var components = world.Systems.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Animator a) _frame.Add(a);
         var dt = world.Time.DeltaTime;
         foreach (var animator in _frame)
         {

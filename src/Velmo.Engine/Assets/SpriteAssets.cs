@@ -1,24 +1,86 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Text.Json;
 
 namespace Velmo.Engine;
 
 /// <summary>
 /// Pictures that scene and template files name directly (buttons, panels, icons): loaded from the raw-file
-/// folder on first use and kept for the whole run. Doll layers do not come through here.
+/// folder on first use and kept for the whole run. Doll layers do not come through here. As a data file is
+/// parsed, the pictures it names start decoding on worker threads (<see cref="Prefetch"/>), so building its
+/// objects on the main thread mostly finds them ready.
 /// </summary>
 public static class SpriteAssets
 {
-    private static readonly ConcurrentDictionary<string, Texture2D?> Textures = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D?>> Textures = new();
 
-    public static Texture2D? LoadTexture(string id) => Textures.GetOrAdd(id, static key =>
+    public static Texture2D? LoadTexture(string id)
+    {
+        var entry = Entry(id);
+        try { return entry.Value; }
+        catch
+        {
+            // A failed read is not remembered: the next use tries again.
+            Textures.TryRemove(new KeyValuePair<string, Lazy<Texture2D?>>(id, entry));
+            throw;
+        }
+    }
+
+    private static Lazy<Texture2D?> Entry(string id) =>
+        Textures.GetOrAdd(id, static key => new Lazy<Texture2D?>(() => Decode(key), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static Texture2D? Decode(string key)
     {
         var file = RawFiles.PathOf(key);
         if (file is null || !File.Exists(file)) return null;
-        var texture = Images.DecodeTexture(File.ReadAllBytes(file), key);
-        if (texture is null) Log.Error($"raw picture {key} does not decode");
-        return texture;
-    });
+        var image = Images.Decode(File.ReadAllBytes(file), out _);
+        if (image is null)
+        {
+            Log.Error($"raw picture {key} does not decode");
+            return null;
+        }
+        Premultiply.Into(image.Rgba, image.Rgba);
+        return Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => TextureRequest.Reread(file), key);
+    }
+
+    /// <summary>
+    /// Starts decoding, on worker threads and in parallel, the pictures a parsed data file may name (its string
+    /// values that look like raw picture ids); returns at once. Ids that are no picture are skipped quietly.
+    /// </summary>
+    public static void Prefetch(JsonElement root)
+    {
+        var ids = new List<string>();
+        Collect(root, ids);
+        if (ids.Count == 0) return;
+        Task.Run(() => Parallel.ForEach(ids, id =>
+        {
+            try
+            {
+                if (RawFiles.PathOf(id) is { } file && File.Exists(file)) LoadTexture(id);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The main thread reads it again when it needs it, and reports what goes wrong then.
+            }
+        }));
+    }
+
+    private static void Collect(JsonElement e, List<string> ids)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject()) Collect(p.Value, ids);
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray()) Collect(item, ids);
+                break;
+            case JsonValueKind.String:
+                var s = e.GetString()!;
+                if (s.Length is > 2 and < 200 && s.Contains('/') && !s.Contains(' ') && !Textures.ContainsKey(s)) ids.Add(s);
+                break;
+        }
+    }
 
     public static Sprite? Load(string id, Vector2 pivot)
     {
@@ -44,4 +106,8 @@ public static class SpriteAssets
         LoadNamedTexture(id, where) is { } texture ? Sprite.Create(texture, pivot) : null;
 
     public static void ClearCache() => Textures.Clear();
+
+    /// <summary>The pictures decoded so far (the soak test counts their memory).</summary>
+    internal static IEnumerable<Texture2D> Loaded() =>
+        Textures.Values.Where(static e => e.IsValueCreated).Select(static e => e.Value).OfType<Texture2D>();
 }

@@ -31,6 +31,8 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
             {
                 var bytes = await request.ReadAsync(token).ConfigureAwait(false);
                 image = Images.Decode(bytes, out error);
+                // A packaged file can be read again: premultiply in place and keep no straight copy.
+                if (image is not null && RawFiles.PathOfUrl(request.Url) is not null) Premultiply.Into(image.Rgba, image.Rgba);
             }
             catch (Exception e)
             {
@@ -54,9 +56,17 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
     private void Finish(DecodedImage? image, string? error)
     {
         if (_cancel.IsCancellationRequested) return;
-        if (image is not null) Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
-        else Error = error ?? "not a picture";
+        if (image is null) Error = error ?? "not a picture";
+        else if (RawFiles.PathOfUrl(Url) is { } file) Texture = Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => Reread(file), Url);
+        else Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
         IsDone = true;
+    }
+
+    internal static byte[]? Reread(string file)
+    {
+        try { return Images.Decode(File.ReadAllBytes(file), out _)?.Rgba; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
     }
 
     public void Dispose()

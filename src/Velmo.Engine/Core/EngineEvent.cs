@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velmo.Engine;
 
 /// <summary>An event with function-object listeners; a listener that throws is logged and the others still run.</summary>
@@ -12,11 +14,20 @@ public class EngineEvent
 
     public void Invoke()
     {
-        foreach (var l in _listeners.ToArray())
+        if (_listeners.Count == 0) return;
+        // Listeners may add or remove listeners: call a copy (pooled: some events fire every frame).
+        var count = _listeners.Count;
+        var copy = ArrayPool<Action>.Shared.Rent(count);
+        _listeners.CopyTo(copy);
+        try
         {
-            try { l(); }
-            catch (Exception e) { Log.Exception(e, "event listener"); }
+            for (var i = 0; i < count; i++)
+            {
+                try { copy[i](); }
+                catch (Exception e) { Log.Exception(e, "event listener"); }
+            }
         }
+        finally { ArrayPool<Action>.Shared.Return(copy, clearArray: true); }
     }
 }
 
@@ -32,10 +43,18 @@ public class EngineEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in _listeners.ToArray())
+        if (_listeners.Count == 0) return;
+        var count = _listeners.Count;
+        var copy = ArrayPool<Action<T>>.Shared.Rent(count);
+        _listeners.CopyTo(copy);
+        try
         {
-            try { l(value); }
-            catch (Exception e) { Log.Exception(e, "event listener"); }
+            for (var i = 0; i < count; i++)
+            {
+                try { copy[i](value); }
+                catch (Exception e) { Log.Exception(e, "event listener"); }
+            }
         }
+        finally { ArrayPool<Action<T>>.Shared.Return(copy, clearArray: true); }
     }
 }

@@ -66,8 +66,11 @@ public sealed class FrameSystems
     internal void Run(FramePhase phase, World world)
     {
         if (!_systems.TryGetValue(phase, out var list)) return;
-        foreach (var system in list.ToArray())
+        // Systems are only ever added; one added while the phase runs waits for the next frame.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
+            var system = list[i];
             try { system.Run(world); }
             catch (Exception e) { Log.Exception(e, system.GetType().Name); }
         }

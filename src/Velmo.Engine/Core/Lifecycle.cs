@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velmo.Engine;
 
 /// <summary>Calls the component hooks as objects activate, deactivate, enable and die.</summary>
@@ -5,7 +7,7 @@ internal sealed class Lifecycle(World world)
 {
     private readonly List<EngineObject> _destroyQueue = new();
 
-    /// <summary>Components that are awake and enabled but have not had their Start yet.</summary>
+    /// <summary>Components that are awake and enabled on an active object but have not had their Start yet.</summary>
     internal readonly List<Component> PendingStart = new();
 
     /// <summary>Every awake, living component, in creation order.</summary>
@@ -23,19 +25,29 @@ internal sealed class Lifecycle(World world)
         if (obj.ActiveInHierarchy != active)
         {
             obj.SetActiveInHierarchy(active);
-            foreach (var c in obj.Components.ToArray())
+            // Hooks may add or remove components and children: walk copies (pooled, as objects scroll in and out every frame).
+            var components = Copy(obj.Components, out var componentCount);
+            for (var i = 0; i < componentCount; i++)
             {
-                if (!obj.ActiveInHierarchy) break;
-                if (active) Activate(c);
+                if (active && !obj.ActiveInHierarchy) break;
+                if (active) Activate(components[i]);
+                else Deactivate(components[i]);
             }
-            if (!active)
-            {
-                foreach (var c in obj.Components.ToArray()) Deactivate(c);
-            }
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
-        foreach (var child in obj.Children.ToArray())
-            Propagate(child, obj.ActiveInHierarchy && child.ActiveSelf);
+        var children = Copy(obj.Children, out var childCount);
+        for (var i = 0; i < childCount; i++)
+            Propagate(children[i], obj.ActiveInHierarchy && children[i].ActiveSelf);
+        ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
         if (!active) world.Routines.StopOrphans();
+    }
+
+    private static T[] Copy<T>(ListView<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++) copy[i] = items[i];
+        return copy;
     }
 
     /// <summary>Awake (first time) and OnEnable for a component whose object is active.</summary>
@@ -61,6 +73,8 @@ internal sealed class Lifecycle(World world)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
+        // Enabled again, it waits again; until then the first-frame pass need not look at it.
+        if (!c.Started) PendingStart.Remove(c);
         Call(c, static x => x.CallOnDisable(), "OnDisable");
     }
 

@@ -10,14 +10,27 @@ public sealed class RectTransform : Transform
 {
     internal RectTransform(SceneObject owner) : base(owner) { }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    private Vector2? _drivenSize;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>Set by a root canvas: the rect covers the whole screen in canvas units.</summary>
-    internal Vector2? DrivenSize { get; set; }
+    internal Vector2? DrivenSize
+    {
+        get => _drivenSize;
+        set
+        {
+            if (_drivenSize == value) return;
+            _drivenSize = value;
+            Moved();
+        }
+    }
 
     public Vector2 Size
     {
@@ -72,15 +85,19 @@ public sealed class RectTransform : Transform
     /// <summary>The four corners of the rect in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector2[] WorldCorners()
     {
+        GetWorldCorners(out var bl, out var tl, out var tr, out var br);
+        return [bl, tl, tr, br];
+    }
+
+    /// <summary>The four corners of the rect in world space, without an array (for per-frame callers).</summary>
+    public void GetWorldCorners(out Vector2 bottomLeft, out Vector2 topLeft, out Vector2 topRight, out Vector2 bottomRight)
+    {
         var r = Rect;
         var m = LocalToWorld;
-        return
-        [
-            Project(new Vector2(r.X, r.Y), m),
-            Project(new Vector2(r.X, r.YMax), m),
-            Project(new Vector2(r.XMax, r.YMax), m),
-            Project(new Vector2(r.XMax, r.Y), m),
-        ];
+        bottomLeft = Project(new Vector2(r.X, r.Y), m);
+        topLeft = Project(new Vector2(r.X, r.YMax), m);
+        topRight = Project(new Vector2(r.XMax, r.YMax), m);
+        bottomRight = Project(new Vector2(r.XMax, r.Y), m);
     }
 
     public bool ContainsWorldPoint(Vector2 world) => Rect.Contains(WorldToLocal(world));

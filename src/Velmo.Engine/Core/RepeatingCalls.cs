@@ -9,7 +9,7 @@ internal sealed class RepeatingCalls(World world)
     {
         public required Component Owner;
         public required string Method;
-        public required MethodInfo Target;
+        public required Action Target;
         public double Next;
         public float Every;
         public bool Cancelled;
@@ -26,7 +26,7 @@ internal sealed class RepeatingCalls(World world)
             Log.Error($"repeating call: {owner.Where} has no parameterless method {method}");
             return;
         }
-        _calls.Add(new Call { Owner = owner, Method = method, Target = target, Next = world.Time.Time + Math.Max(0, first), Every = every });
+        _calls.Add(new Call { Owner = owner, Method = method, Target = Bind(owner, target), Next = world.Time.Time + Math.Max(0, first), Every = every });
     }
 
     public void Cancel(Component owner, string? method)
@@ -50,11 +50,15 @@ internal sealed class RepeatingCalls(World world)
             // A repeat interval of zero or less makes the call a one-shot, so it can never spin every frame.
             if (c.Every > 0) c.Next = Math.Max(c.Next + c.Every, now);
             else c.Cancelled = true;
-            try { c.Target.Invoke(c.Owner, null); }
-            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{c.Method} of {c.Owner.Where}"); }
+            try { c.Target(); }
+            catch (Exception e) { Log.Exception((e as TargetInvocationException)?.InnerException ?? e, $"{c.Method} of {c.Owner.Where}"); }
         }
         _calls.RemoveAll(c => c.Cancelled);
     }
+
+    /// <summary>A delegate to the method (called every period without reflection's cost); a method that returns something is invoked.</summary>
+    private static Action Bind(Component owner, MethodInfo method) =>
+        method.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method) : () => method.Invoke(owner, null);
 
     private static MethodInfo? FindMethod(Type type, string name)
     {

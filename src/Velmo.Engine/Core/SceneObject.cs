@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
+    private SceneObject? _parent;
     private string _name;
     private bool _activeSelf = true;
 
@@ -16,6 +17,8 @@ public sealed class SceneObject : EngineObject
     internal SceneObject(string name, bool rect, World? world)
     {
         _name = name;
+        Children = new ListView<SceneObject>(_children);
+        Components = new ListView<Component>(_components);
         Transform = rect ? new RectTransform(this) : new Transform(this);
         if (world is null) return;
         world.AddRoot(this);
@@ -30,11 +33,19 @@ public sealed class SceneObject : EngineObject
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    public SceneObject? Parent { get; private set; }
+    public SceneObject? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            Transform.Moved();
+        }
+    }
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children { get; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components { get; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -62,6 +73,7 @@ public sealed class SceneObject : EngineObject
         rect.CopyFrom(Transform);
         rect.AnchoredPosition = new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         Transform = rect;
+        Transform.Moved();
         return rect;
     }
 

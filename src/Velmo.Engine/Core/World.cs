@@ -10,6 +10,7 @@ public sealed class World
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _frameSnapshot = new();
+    private readonly List<Component> _startSnapshot = new();
 
     public World(IClock? clock = null)
     {
@@ -98,9 +99,11 @@ public sealed class World
 
     private void RunStarts()
     {
+        // Only enabled components on active objects wait here (see Lifecycle), so a settled scene has none.
         if (Lifecycle.PendingStart.Count == 0) return;
-        var pending = Lifecycle.PendingStart.ToArray();
-        foreach (var c in pending)
+        _startSnapshot.Clear();
+        _startSnapshot.AddRange(Lifecycle.PendingStart);
+        foreach (var c in _startSnapshot)
         {
             if (c.IsDestroyed) { Lifecycle.PendingStart.Remove(c); continue; }
             if (!c.IsActiveAndEnabled) continue;

@@ -1,32 +1,51 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Velmo.Engine;
 
-/// <summary>Component classes by their class name, over every loaded assembly.</summary>
+/// <summary>
+/// Component classes by their class name, for scene and template files. The map is built once from the engine's
+/// assembly and the assemblies that build on it (the game's; in tests, the test assemblies): the others (the
+/// runtime's, libraries') cannot hold components and are never scanned. A name not found looks again only at
+/// assemblies loaded since (tests load the game late).
+/// </summary>
 public static class ComponentTypes
 {
-    private static readonly ConcurrentDictionary<string, Type?> ByName = new();
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Seen = new();
 
-    public static Type? Find(string name) => ByName.GetOrAdd(name, static n =>
+    public static Type? Find(string name)
     {
-        Type? found = null;
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        lock (Gate)
         {
-            if (assembly.IsDynamic) continue;
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-            foreach (var t in types)
-                if (t.Name == n && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract) found ??= t;
+            if (ByName.TryGetValue(name, out var type)) return type;
+            return AddNewAssemblies() && ByName.TryGetValue(name, out type) ? type : null;
         }
-        return found;
-    });
+    }
 
-    /// <summary>Forgets misses, so that an assembly loaded later is searched (tests load the game late).</summary>
+    /// <summary>Kept for callers that loaded an assembly on purpose; a miss already looks at new assemblies.</summary>
     public static void Refresh()
     {
-        foreach (var (k, v) in ByName)
-            if (v is null) ByName.TryRemove(k, out _);
+        lock (Gate) AddNewAssemblies();
+    }
+
+    /// <summary>Maps the components of assemblies not seen yet; true when there were any.</summary>
+    private static bool AddNewAssemblies()
+    {
+        var engine = typeof(Component).Assembly;
+        var engineName = engine.GetName().Name;
+        var added = false;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (!Seen.Add(assembly) || assembly.IsDynamic) continue;
+            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(r => r.Name == engineName)) continue;
+            added = true;
+            Type?[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            foreach (var t in types)
+                if (t is not null && !t.IsAbstract && typeof(Component).IsAssignableFrom(t)) ByName.TryAdd(t.Name, t);
+        }
+        return added;
     }
 }

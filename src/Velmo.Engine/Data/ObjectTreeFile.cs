@@ -29,6 +29,7 @@ internal sealed class ObjectTreeFile
         {
             throw new DataFileException(name, "", $"not valid JSON: {e.Message}");
         }
+        SpriteAssets.Prefetch(root);
         if (!isScene) return new ObjectTreeFile(name, false, [root]);
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("roots", out var roots) || roots.ValueKind != JsonValueKind.Array)
             throw new DataFileException(name, "", "a scene file is { \"roots\": [ ... ] }");

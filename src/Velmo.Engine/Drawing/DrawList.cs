@@ -65,13 +65,4 @@ public sealed class DrawList
         }
         Array.Sort(_keys, _order, 0, Count);
     }
-
-    /// <summary>Whether two masked items are clipped by the very same masks (the mask target can be reused).</summary>
-    public bool SameMasks(in DrawItem a, in DrawItem b)
-    {
-        if (a.MaskCount != b.MaskCount) return false;
-        for (var i = 0; i < a.MaskCount; i++)
-            if (MaskRefs[a.MaskStart + i] != MaskRefs[b.MaskStart + i]) return false;
-        return true;
-    }
 }

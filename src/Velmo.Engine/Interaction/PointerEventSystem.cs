@@ -17,6 +17,9 @@ public sealed class PointerEventSystem : IFrameSystem
 
     private readonly Raycaster _raycaster = new();
     private PointerEventData? _press;
+
+    // One press and one wheel event at a time: their data objects are used again (handlers do not keep them).
+    private readonly PointerEventData _pressData = new(), _scrollData = new();
     private Component? _dragHandler;
     private IPointerClickHandler? _clickHandler;
     private bool _exited;
@@ -53,11 +56,9 @@ public sealed class PointerEventSystem : IFrameSystem
     {
         if (_press is not null) Release(world, position);
         var target = Raycast(world, position);
-        _press = new PointerEventData
-        {
-            Position = position, PressPosition = position, PressTarget = target, CurrentTarget = target,
-            PressTime = (float)world.Time.UnscaledTime,
-        };
+        _press = Fresh(_pressData, position, target);
+        _press.PressTarget = target;
+        _press.PressTime = (float)world.Time.UnscaledTime;
         _last = position;
         _exited = false;
         _clickHandler = PointerHandlers.Find<IPointerClickHandler>(target);
@@ -124,7 +125,20 @@ public sealed class PointerEventSystem : IFrameSystem
         var target = Raycast(world, position);
         var handler = PointerHandlers.Find<IScrollHandler>(target);
         if (handler is null) return;
-        var data = new PointerEventData { Position = position, PressPosition = position, CurrentTarget = target, ScrollDelta = wheel };
+        var data = Fresh(_scrollData, position, target);
+        data.ScrollDelta = wheel;
         PointerHandlers.Send(handler, data, static (h, e) => h.OnScroll(e), "OnScroll");
+    }
+
+    private static PointerEventData Fresh(PointerEventData data, Vector2 position, SceneObject? target)
+    {
+        data.Position = data.PressPosition = position;
+        data.Delta = Vector2.Zero;
+        data.ScrollDelta = 0;
+        data.PressTarget = null;
+        data.CurrentTarget = target;
+        data.Dragging = false;
+        data.PressTime = 0;
+        return data;
     }
 }

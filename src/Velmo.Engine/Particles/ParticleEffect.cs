@@ -15,7 +15,7 @@ namespace Velmo.Engine;
 public sealed class ParticleEffect : Component
 {
     private readonly List<ParticleGlint> _glints = new();
-    private Random _random = new();
+    private GlintRandom _random = GlintRandom.Unseeded();
     private float _time;
     private float _toSpawn;
 
@@ -63,11 +63,21 @@ public sealed class ParticleEffect : Component
     public EngineEvent Ended { get; } = new();
 
     /// <summary>Live glints.</summary>
-    public int GlintCount => _glints.Count(g => g.Alive && g.SceneObject.ActiveSelf);
+    public int GlintCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var g in _glints)
+                if (g.Alive && g.SceneObject.ActiveSelf) count++;
+            return count;
+        }
+    }
 
     public void Play()
     {
-        _random = Seed != 0 ? new Random(Seed) : new Random();
+        // A seed repeats the same glints on every play; without one, a looping effect keeps drawing from one generator.
+        if (Seed != 0) _random = new GlintRandom((ulong)Seed);
         _time = 0;
         _toSpawn = 0;
         foreach (var g in _glints) Retire(g);
@@ -136,7 +146,7 @@ public sealed class ParticleEffect : Component
 
     private void Spawn()
     {
-        var glint = _glints.FirstOrDefault(g => !g.Alive || !g.SceneObject.ActiveSelf) ?? NewGlint();
+        var glint = FreeGlint() ?? NewGlint();
         var angle = (float)(_random.NextDouble() * Math.PI * 2);
         var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var speed = SpeedMin + (float)_random.NextDouble() * (SpeedMax - SpeedMin);
@@ -171,6 +181,13 @@ public sealed class ParticleEffect : Component
         var alpha = GlintColor.A * MathF.Min(1, life / 0.1f) * (1 - life);
         if (obj.GetComponent<SpriteRenderer>() is { } r) r.Color = GlintColor.WithAlpha(alpha);
         else if (obj.GetComponent<Image>() is { } i) i.Color = GlintColor.WithAlpha(alpha);
+    }
+
+    private ParticleGlint? FreeGlint()
+    {
+        foreach (var g in _glints)
+            if (!g.Alive || !g.SceneObject.ActiveSelf) return g;
+        return null;
     }
 
     private ParticleGlint NewGlint()

@@ -62,10 +62,11 @@ public sealed class EndlessWrap : Component
         if (!IsWrapping || GetComponent<ScrollView>() is not { ViewportRect: { } viewport } view) return;
         var axis = view.Horizontal ? 0 : 1;
         var centre = UiGeometry.Axis(viewport.Rect.Center, axis);
+        var toViewport = UiGeometry.ToLocal(viewport);
         foreach (var item in _items)
         {
             if (item.SceneObject.IsDestroyed) continue;
-            var distance = UiGeometry.Axis(UiGeometry.BoundsIn(item, viewport).Center, axis) - centre;
+            var distance = UiGeometry.Axis(UiGeometry.BoundsIn(item, toViewport).Center, axis) - centre;
             var laps = MathF.Floor(distance / _span + 0.5f);
             if (MathF.Abs(distance) <= _span / 2 || laps == 0) continue;
             var delta = UiGeometry.DeltaIn(UiGeometry.OnAxis(-laps * _span, axis), viewport, item.Parent);

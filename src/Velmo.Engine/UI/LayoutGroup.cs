@@ -10,6 +10,7 @@ namespace Velmo.Engine;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    private readonly List<RectTransform> _children = new();
     private int _signature;
 
     public float PaddingLeft { get; set; }
@@ -67,9 +68,11 @@ public abstract class LayoutGroup : Component
         _ => 0f,
     };
 
+    /// <summary>The children laid out, in a list kept for the next call (the layout runs every frame).</summary>
     private List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = _children;
+        list.Clear();
         foreach (var c in SceneObject.Children)
             if (!c.IsDestroyed && (IncludeInactive || c.ActiveSelf) && c.RectTransform is { } r) list.Add(r);
         return list;

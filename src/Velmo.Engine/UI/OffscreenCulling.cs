@@ -49,10 +49,11 @@ public sealed class OffscreenCulling : Component
         if (_items.Count == 0 || GetComponent<ScrollView>()?.ViewportRect is not { } viewport) return;
         var view = viewport.Rect;
         var visible = new Rect(view.X - Margin, view.Y - Margin, view.Width + 2 * Margin, view.Height + 2 * Margin);
+        var toViewport = UiGeometry.ToLocal(viewport);
         foreach (var item in _items)
         {
             if (!item.Exists() || item.RectTransform is not { } rect) continue;
-            item.SetActive(visible.Overlaps(UiGeometry.BoundsIn(rect, viewport)));
+            item.SetActive(visible.Overlaps(UiGeometry.BoundsIn(rect, toViewport)));
         }
     }
 }

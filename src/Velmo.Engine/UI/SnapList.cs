@@ -78,7 +78,7 @@ public sealed class SnapList : Component, IScrollSettler
 
     public int PanelCount => Panels.Count;
 
-    public IReadOnlyList<SceneObject> Panels => View?.Content?.Children ?? [];
+    public IReadOnlyList<SceneObject> Panels => (IReadOnlyList<SceneObject>?)View?.Content?.Children ?? [];
 
     public SceneObject? GetPanel(int index)
     {

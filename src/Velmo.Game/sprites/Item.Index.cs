@@ -6,11 +6,37 @@ namespace Velmo;
 public partial class Item
 {
     /// <summary>
+    /// Index tables already built, by catalogue record and entry list: every doll built from the same template
+    /// has the same layers, so a rebuild takes the table (read-only once built, and shared with thumbnails
+    /// anyway) instead of parsing the entries again. What the first build logged is logged again.
+    /// </summary>
+    private static readonly Dictionary<IndexKey, BuiltIndex> builtIndexes = new();
+
+    private sealed record BuiltIndex(Dictionary<int, NDItemProp> Indexes, int DefIndex, List<string> Errors);
+
+    private void buildIndexes()
+    {
+        var key = new IndexKey(meta, spriteBytesList);
+        if (!builtIndexes.TryGetValue(key, out var built))
+        {
+            var errors = new List<string>();
+            var defIndex = meta?.def_index ?? -1;
+            parseIndexes(errors);
+            built = new BuiltIndex(indexes, meta is not null && defIndex < 0 ? meta.def_index : -1, errors);
+            builtIndexes[key] = built;
+            return;
+        }
+        indexes = built.Indexes;
+        if (meta is not null && meta.def_index < 0 && built.DefIndex >= 0) meta.def_index = built.DefIndex;
+        foreach (var line in built.Errors) Log.Error(line);
+    }
+
+    /// <summary>
     /// Numbers the items of the entry list. Consecutive entries with the same name are the colors of one
     /// item; a colorless first entry is superseded by the item's first colored one. In colors-to-icon mode
     /// every colored entry is an item of its own and colorless entries get none.
     /// </summary>
-    private void buildIndexes()
+    private void parseIndexes(List<string> errors)
     {
         var id = -1;
         var previousName = "";
@@ -27,7 +53,7 @@ public partial class Item
             var color = -1;
             foreach (var word in words)
             {
-                if (word.StartsWith('#')) color = parseColor(word, entry);
+                if (word.StartsWith('#')) color = parseColor(word, entry, errors);
                 else if (!extra) extra = entry.Contains('+');
             }
 
@@ -99,10 +125,33 @@ public partial class Item
     }
 
     /// <summary>The RGB value of a "#rrggbb" word, or −1 (logged) when the digits are not hexadecimal.</summary>
-    private static int parseColor(string word, string entry)
+    private static int parseColor(string word, string entry, List<string> errors)
     {
         if (int.TryParse(word.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)) return value;
-        Log.Error("error en color: " + entry);
+        var line = "error en color: " + entry;
+        Log.Error(line);
+        errors.Add(line);
         return -1;
+    }
+
+    /// <summary>A layer's catalogue record (by identity) and its entries (by content).</summary>
+    private readonly struct IndexKey(NDItem? meta, string[] entries) : IEquatable<IndexKey>
+    {
+        private readonly NDItem? _meta = meta;
+        private readonly string[] _entries = entries;
+
+        public bool Equals(IndexKey other) =>
+            ReferenceEquals(_meta, other._meta) && _entries.AsSpan().SequenceEqual(other._entries);
+
+        public override bool Equals(object? obj) => obj is IndexKey other && Equals(other);
+
+        public override int GetHashCode()
+        {
+            var hash = new HashCode();
+            hash.Add(_meta is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_meta));
+            hash.Add(_entries.Length);
+            foreach (var e in _entries) hash.Add(e);
+            return hash.ToHashCode();
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmo.Engine;
 
 namespace Velmo.Tests.Reliability;
@@ -35,13 +34,7 @@ internal static class SoakCheck
     /// The pictures that screens name in their files, kept for the whole run once loaded (so they grow with the
     /// screens seen, up to the game's whole interface): read from the engine's cache.
     /// </summary>
-    private static IEnumerable<Texture2D> InterfacePictures()
-    {
-        var cache = typeof(SpriteAssets).GetField("Textures", BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null)
-            as System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D?>
-            ?? throw new InvalidOperationException("the engine's picture cache has moved");
-        return cache.Values.Where(t => t is not null && t.Exists())!;
-    }
+    private static IEnumerable<Texture2D> InterfacePictures() => SpriteAssets.Loaded().Where(t => t.Exists());
 
     /// <summary>
     /// Memory besides the pixels of live pictures may grow this much over the first checkpoint's (parsed scene

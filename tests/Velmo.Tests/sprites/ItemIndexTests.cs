@@ -89,4 +89,24 @@ public sealed class ItemIndexTests : IDisposable
 
         Assert.Equal(1, shoes.def_index);
     }
+
+    [Fact]
+    public void A_doll_built_again_takes_its_layers_tables_from_the_first_build_with_the_same_default_and_errors()
+    {
+        WriteTemplate(_game, Layer("shoes", "doll/shoes", "shoes01 #zz\nshoes01 #111111\nshoes04 #c27154"));
+        var shoes = new NDItem { name = "shoes", def_name = "shoes04 #c27154" };
+        Global.dolls[0] = Record(0, shoes);
+        var first = Doll.getInstance(0).getItemCompFromCat("shoes");
+        var errors = _game.Errors.Count(e => e == "error en color: shoes01 #zz");
+
+        Doll.reset(0);
+        shoes.def_index = -1;
+        var again = Doll.getInstance(0).getItemCompFromCat("shoes");
+
+        Assert.NotSame(first, again);
+        Assert.Same(first.indexes, again.indexes);
+        Assert.Equal("0:1[111111] 1:2[c27154]", Describe(again));
+        Assert.Equal(2, shoes.def_index);
+        Assert.Equal(2 * errors, _game.Errors.Count(e => e == "error en color: shoes01 #zz"));
+    }
 }
