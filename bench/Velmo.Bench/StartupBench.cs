@@ -1,3 +1,4 @@
+using Velmo.Tests.Display;
 using System.Diagnostics;
 using Raylib_cs;
 using Velmo.Engine;
