@@ -34,7 +34,7 @@ public sealed class VirtualDisplay : IDisposable
         if (xvfb is null) return new VirtualDisplay(null, null) { Problem = "Xvfb is not installed (apt-get install xvfb) and DISPLAY is unset" };
         for (var n = 90; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var start = new ProcessStartInfo(xvfb, $":{n} -screen 0 {screen} -nolisten tcp")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
@@ -53,6 +53,25 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(server, $":{n}");
         }
         return new VirtualDisplay(null, null) { Problem = "no free display number for Xvfb" };
+    }
+
+    /// <summary>
+    /// A display number is taken while the server that wrote its lock file still runs. The lock and socket left
+    /// behind by a server that was killed are cleared, so that waiting for the socket means waiting for the new one.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}")) return true;
+            File.Delete(socket);
+            File.Delete(lockFile);
+            return false;
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     private static bool WaitForSocket(int n, Process server)
