@@ -1,8 +1,9 @@
 namespace Velmo.Engine;
 
 /// <summary>
-/// A texture download: reads a raw file URL (or fetches an http/https URL) and decodes it off the main
-/// thread; the texture is made and the request completes on the main thread.
+/// A texture read: reads a packaged raw file by its file URL and decodes it off the main thread; the texture is
+/// made and the request completes on the main thread. Any other URL fails the request (pictures from a server
+/// come as Base64 text through the HTTP service).
 /// </summary>
 public sealed class TextureRequest : IAsyncOperation, IDisposable
 {
@@ -15,9 +16,6 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
     public Texture2D? Texture { get; private set; }
     public string? Error { get; private set; }
     public bool Failed => Error is not null;
-
-    /// <summary>Optional stand-in for reading http URLs (the HTTP service sets it).</summary>
-    public static Func<string, CancellationToken, Task<byte[]>>? RemoteReader { get; set; }
 
     public static TextureRequest Get(string url)
     {
@@ -48,8 +46,6 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
     {
         var local = RawFiles.PathOfUrl(Url);
         if (local is not null) return await File.ReadAllBytesAsync(local, token).ConfigureAwait(false);
-        if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && RemoteReader is not null)
-            return await RemoteReader(Url, token).ConfigureAwait(false);
         throw new IOException($"cannot read {Url}");
     }
 

@@ -80,20 +80,21 @@ public sealed class PictureDecodeTests
     public void A_texture_read_that_fails_in_an_unforeseen_way_still_completes_as_failed()
     {
         var host = new HeadlessHost();
-        var previous = TextureRequest.RemoteReader;
-        TextureRequest.RemoteReader = (_, _) => throw new NotSupportedException("the reader broke");
+        // A folder where the picture file should be: reading it fails with an access error, not an IO error.
+        var folder = Path.Combine(RawFiles.Folder, "not_a_picture_" + Guid.NewGuid().ToString("N") + ".bytes");
+        Directory.CreateDirectory(folder);
         try
         {
-            using var request = TextureRequest.Get("http://127.0.0.1:9/picture.png");
+            using var request = TextureRequest.Get(new Uri(folder).AbsoluteUri);
 
             Assert.True(host.RunUntilReal(() => request.IsDone, 10), "the request never completed");
             Assert.True(request.Failed);
             Assert.Null(request.Texture);
-            Assert.Contains("the reader broke", request.Error);
+            Assert.NotNull(request.Error);
         }
         finally
         {
-            TextureRequest.RemoteReader = previous;
+            Directory.Delete(folder);
         }
     }
 }
