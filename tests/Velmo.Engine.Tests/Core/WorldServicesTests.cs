@@ -5,6 +5,7 @@ namespace Velmo.Engine.Tests.Core;
 /// loads and settings, the HTTP channel, the application, prefs, parsed files, sound and the log. This is what
 /// lets tests that do not share a world run side by side.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class WorldServicesTests
 {
     private sealed record Seen(World World, World? CurrentAtEnd, List<string> Ran, IReadOnlyList<AdLoadRecord> Loads, double Latency, HttpChannel Http);
@@ -96,14 +97,27 @@ public sealed class WorldServicesTests
     [Fact]
     public async Task A_new_world_starts_with_the_setup_of_the_one_before_and_none_of_its_listeners_or_values()
     {
-        await Task.Factory.StartNew(() =>
+        var lines = new List<string>();
+        void Listen(LogLevel level, string line) => lines.Add(line);
+        // A flow without a world hands its setup to the next world it makes: put back what this one changed.
+        var (platform, previousStore) = (Application.Platform, Prefs.Store);
+        try { await Task.Factory.StartNew(() => Play(lines, Listen), TaskCreationOptions.LongRunning); }
+        finally
         {
-            var lines = new List<string>();
+            await Task.Run(() =>
+            {
+                (Application.Platform, Prefs.Store) = (platform, previousStore);
+                Log.LineWritten -= Listen;
+            });
+        }
+
+        static void Play(List<string> lines, Action<LogLevel, string> listen)
+        {
             var store = new MemoryPrefsStore();
             // What a flow sets up before it has a world is what its first world starts with.
             Application.Platform = "android";
             Prefs.Store = store;
-            Log.LineWritten += (_, line) => lines.Add(line);
+            Log.LineWritten += listen;
             var first = new HeadlessHost().World;
             Assert.Equal("android", first.App.Platform);
             Assert.Same(store, first.Prefs);
@@ -124,6 +138,6 @@ public sealed class WorldServicesTests
             Assert.False(Application.IsFocused);
             Assert.True(first.App.IsFocused);
             Assert.Equal(["in the second world"], lines);
-        }, TaskCreationOptions.LongRunning);
+        }
     }
 }
