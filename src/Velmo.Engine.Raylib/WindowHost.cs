@@ -71,8 +71,8 @@ public sealed class WindowHost : IDisposable
         World = world;
         _fixedDpi = dpi;
         SyncScreen(force: true);
-        AudioListener.Reset();
-        AudioListener.Backend = _audio;
+        world.Audio.Reset();
+        world.Audio.Backend = _audio;
         _render = world.Systems.GetOrAdd(FramePhase.Render, () => new SceneRenderSystem(_graphics));
         _previousDestroyer = world.AssetDestroyer;
         world.AssetDestroyer = OnAssetDestroyed;

@@ -20,13 +20,13 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
     /// limit only stops a hung game: the conditions count frames, and on a busy machine (the other test processes
     /// draw too) 15 s were not always enough for the item bar's glide.
     /// </summary>
-    private bool RunUntil(Func<bool> condition, double realSeconds = 60)
+    private bool RunUntil(Func<bool> condition, double realSeconds = 60, double frame = 1.0 / 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) return false;
-            Host.Step();
+            Host.Step(frame);
             Thread.Sleep(1);
         }
         return true;
@@ -61,7 +61,11 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
 
     private void Tap(string name) => Tap(Middle(SceneObject.Find(name) ?? throw new InvalidOperationException($"no \"{name}\" on the screen")));
 
-    /// <summary>The item bar, once its opening glide has come to rest.</summary>
+    /// <summary>
+    /// The item bar, once its opening glide has come to rest and two of its icons have their pictures. The glide
+    /// slows down over seconds of game time; frames of 1/20 s (a slow phone's) bring it to rest in a third of the
+    /// frames, each of which the window draws.
+    /// </summary>
     private ScrollItem SettledItemBar()
     {
         var bar = SceneObject.FindObjectsOfType<ScrollItem>().Single(b => b.IsActiveAndEnabled);
@@ -73,8 +77,8 @@ public sealed class PlaySequenceTests(WindowFixture fixture)
             var now = view.ContentBounds.Min;
             still = now == last ? still + 1 : 0;
             last = now;
-            return still >= 10;
-        }), "the item bar does not come to rest");
+            return still >= 10 && SceneObject.FindObjectsOfType<ScrollItemIcon>().Count(i => i.IsActiveAndEnabled && i.loaded) >= 2;
+        }, frame: 1.0 / 20), "the item bar does not come to rest with its icons shown");
         return bar;
     }
 

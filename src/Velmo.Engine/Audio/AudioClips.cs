@@ -1,10 +1,8 @@
 namespace Velmo.Engine;
 
-/// <summary>Sound resource paths to files: "sounds/tap" → Assets/sounds/tap.wav, else tap.ogg.</summary>
+/// <summary>Sound resource paths to files: "sounds/tap" → Assets/sounds/tap.wav, else tap.ogg. A missing clip is logged once per world.</summary>
 public static class AudioClips
 {
-    private static readonly HashSet<string> Reported = new();
-
     public static readonly string[] Extensions = [".wav", ".ogg"];
 
     /// <summary>The file of a clip, or none (logged once per clip) when there is no such sound.</summary>
@@ -16,14 +14,12 @@ public static class AudioClips
             var file = Resources.Safe(clip + ext);
             if (file is not null && File.Exists(file)) return file;
         }
-        lock (Reported)
-            if (Reported.Add(clip)) Log.Error($"sound {clip} not found");
+        if (AudioListener.State.FirstReport(clip)) Log.Error($"sound {clip} not found");
         return null;
     }
 
     internal static void ReportUnplayable(string clip, string file)
     {
-        lock (Reported)
-            if (Reported.Add(clip)) Log.Error($"sound {clip} cannot be played ({file})");
+        if (AudioListener.State.FirstReport(clip)) Log.Error($"sound {clip} cannot be played ({file})");
     }
 }

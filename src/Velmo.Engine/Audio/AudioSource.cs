@@ -63,14 +63,17 @@ public class AudioSource : Component
         var voice = Voice();
         if (voice is null) return;
         voice.Play();
-        if (AudioListener.Pause) voice.Pause();
+        if (Audio.Pause) voice.Pause();
     }
 
     public void Stop() => _voice?.Stop();
 
+    /// <summary>The sound of this source's world.</summary>
+    private AudioState Audio => SceneObject.World?.Audio ?? AudioListener.State;
+
     protected override void Awake()
     {
-        AudioListener.Register(this);
+        Audio.Register(this);
         AudioSystem.EnsureIn(SceneObject.World);
         if (PlayOnAwake) Play();
     }
@@ -79,7 +82,7 @@ public class AudioSource : Component
 
     protected override void OnDestroy()
     {
-        AudioListener.Unregister(this);
+        Audio.Unregister(this);
         ForgetVoice();
     }
 
@@ -103,7 +106,7 @@ public class AudioSource : Component
         ForgetVoice();
         var file = AudioClips.FileOf(_clip);
         if (file is null) return null;
-        _voice = AudioListener.Backend.CreateVoice(file);
+        _voice = Audio.Backend.CreateVoice(file);
         if (_voice is null)
         {
             AudioClips.ReportUnplayable(_clip!, file);

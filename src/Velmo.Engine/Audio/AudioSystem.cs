@@ -5,5 +5,5 @@ internal sealed class AudioSystem : IFrameSystem
 {
     public static void EnsureIn(World? world) => world?.Systems.GetOrAdd(FramePhase.Render, static () => new AudioSystem());
 
-    public void Run(World world) => AudioListener.Backend.Update();
+    public void Run(World world) => world.Audio.Backend.Update();
 }

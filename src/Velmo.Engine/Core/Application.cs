@@ -1,61 +1,46 @@
 namespace Velmo.Engine;
 
-/// <summary>The platform the game believes it runs on, its language, quitting, and the focus and memory signals.</summary>
+/// <summary>
+/// The current world's application (<see cref="World.App"/>): platform, language, folders, quitting, focus and
+/// memory signals. What a flow of work sets before it has a world is what its first world starts with.
+/// </summary>
 public static class Application
 {
+    /// <summary>The application of no world: hosts configure it before they make their world.</summary>
+    private static readonly ApplicationState Unowned = new();
+
+    internal static ApplicationState State => World.InFlow?.App ?? Unowned;
+
     /// <summary>"android" or "ios" (the desktop passes what it was told to emulate).</summary>
-    public static string Platform { get; set; } = "ios";
+    public static string Platform { get => State.Platform; set => State.Platform = value; }
 
     /// <summary>The system language by its English name ("English", "Spanish", …).</summary>
-    public static string SystemLanguage { get; set; } = "English";
+    public static string SystemLanguage { get => State.SystemLanguage; set => State.SystemLanguage = value; }
 
     /// <summary>Folder of the prefs file, the log and screenshots.</summary>
-    public static string DataDirectory { get; set; } = System.IO.Path.GetTempPath();
+    public static string DataDirectory { get => State.DataDirectory; set => State.DataDirectory = value; }
 
     /// <summary>Folder that holds the packaged assets (scenes, templates, raw pictures).</summary>
-    public static string AssetsDirectory { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Assets");
+    public static string AssetsDirectory { get => State.AssetsDirectory; set => State.AssetsDirectory = value; }
 
-    public static bool IsFocused { get; internal set; } = true;
+    public static bool IsFocused => State.IsFocused;
 
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => State.QuitRequested;
 
     /// <summary>Raised when the engine reports low memory.</summary>
-    public static event Action? LowMemory;
+    public static event Action? LowMemory
+    {
+        add => State.LowMemory += value;
+        remove => State.LowMemory -= value;
+    }
 
     /// <summary>Raised when the application gains (true) or loses (false) focus.</summary>
-    public static event Action<bool>? FocusChanged;
-
-    public static void Quit()
+    public static event Action<bool>? FocusChanged
     {
-        Log.Info("application quit");
-        QuitRequested = true;
+        add => State.FocusChanged += value;
+        remove => State.FocusChanged -= value;
     }
 
-    internal static void RaiseLowMemory()
-    {
-        foreach (var d in LowMemory?.GetInvocationList() ?? [])
-        {
-            try { ((Action)d)(); }
-            catch (Exception e) { Log.Exception(e, "low-memory listener"); }
-        }
-    }
-
-    internal static void RaiseFocusChanged(bool focused)
-    {
-        IsFocused = focused;
-        foreach (var d in FocusChanged?.GetInvocationList() ?? [])
-        {
-            try { ((Action<bool>)d)(focused); }
-            catch (Exception e) { Log.Exception(e, "focus listener"); }
-        }
-    }
-
-    /// <summary>Forgets listeners and flags of an earlier world (tests start many).</summary>
-    internal static void Reset()
-    {
-        LowMemory = null;
-        FocusChanged = null;
-        QuitRequested = false;
-        IsFocused = true;
-    }
+    /// <summary>Quits the current world; from a thread of no world (a signal handler) the world made current last.</summary>
+    public static void Quit() => (World.Current?.App ?? Unowned).Quit();
 }

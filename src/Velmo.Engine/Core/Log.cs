@@ -2,41 +2,40 @@ namespace Velmo.Engine;
 
 public enum LogLevel { Info, Error }
 
-/// <summary>The engine's log: information and error lines to every registered sink.</summary>
+/// <summary>
+/// The engine's log: lines go to the current world's <see cref="LogChannel"/> (<see cref="World.Log"/>). Sinks
+/// and listeners added before a flow of work has a world are the ones its first world starts with.
+/// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<Action<LogLevel, string>> Sinks = new();
+    /// <summary>The log of no world: hosts add their sinks here before they make their world.</summary>
+    private static readonly LogChannel Unowned = new();
 
-    /// <summary>Raised for every line (tests listen here).</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    internal static LogChannel Channel => World.InFlow?.Log ?? Unowned;
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
-
-    public static void Error(string message) => Write(LogLevel.Error, message);
-
-    public static void Exception(Exception e, string where) =>
-        Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message} (at {where})\n{e.StackTrace}");
-
-    public static void AddSink(Action<LogLevel, string> sink)
+    /// <summary>Raised for every line of the current world (tests listen here); taking a listener off also takes it from what the next world starts with.</summary>
+    public static event Action<LogLevel, string>? LineWritten
     {
-        lock (Gate) Sinks.Add(sink);
+        add => Channel.LineWritten += value;
+        remove
+        {
+            Channel.LineWritten -= value;
+            Unowned.LineWritten -= value;
+        }
     }
 
+    public static void Info(string message) => Channel.Info(message);
+
+    public static void Error(string message) => Channel.Error(message);
+
+    public static void Exception(Exception e, string where) => Channel.Exception(e, where);
+
+    public static void AddSink(Action<LogLevel, string> sink) => Channel.AddSink(sink);
+
+    /// <summary>Takes the sink from the current world and from what the next world of a flow without one starts with.</summary>
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
-        lock (Gate) Sinks.Remove(sink);
-    }
-
-    private static void Write(LogLevel level, string message)
-    {
-        Action<LogLevel, string>[] sinks;
-        lock (Gate) sinks = Sinks.ToArray();
-        foreach (var sink in sinks)
-        {
-            try { sink(level, message); }
-            catch (IOException) { /* a full disk must not take the game down */ }
-        }
-        LineWritten?.Invoke(level, message);
+        Channel.RemoveSink(sink);
+        Unowned.RemoveSink(sink);
     }
 }

@@ -2,7 +2,10 @@ namespace Velmo.Engine;
 
 /// <summary>
 /// The running game: the loaded roots, clocks, input, screen, the frame loop and the services that belong to
-/// it (work posted from other threads, HTTP, the ad network). Hosts (window, headless) create it and drive
+/// it (work posted from other threads, HTTP, the ad network, the application, prefs, remote configuration,
+/// parsed files, sound and the log). A new world starts with the platform, language, folders, prefs store, log
+/// sinks and listeners and sound device of the world current in its flow of work when it is made, or of what
+/// that flow set up before it had a world. Hosts (window, headless) create it and drive
 /// <see cref="Frame"/>. Which world is current follows the flow of work that made it current (a thread and the
 /// tasks it starts), so worlds on separate threads, such as tests running side by side, each see their own.
 /// </summary>
@@ -19,6 +22,11 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Invokes = new RepeatingCalls(this);
         Scenes = new SceneManager(this);
+        App = Application.State.Successor();
+        Prefs = Engine.Prefs.Store;
+        RemoteConfig = Engine.RemoteConfig.State.Successor();
+        Audio = AudioListener.State.Successor();
+        Log = Engine.Log.Channel.Successor();
     }
 
     private static readonly AsyncLocal<World?> FlowCurrent = new();
@@ -26,6 +34,12 @@ public sealed class World
 
     /// <summary>The world this flow of work made current, else the one made current last in the process.</summary>
     public static World? Current => FlowCurrent.Value ?? _lastCurrent;
+
+    /// <summary>
+    /// The world this flow of work made current, else none. The services a world owns (application, prefs, log …)
+    /// go by this: a flow that has no world yet sets up the next one, never a world of another flow.
+    /// </summary>
+    internal static World? InFlow => FlowCurrent.Value;
 
     public FrameTime Time { get; }
     public InputState Input { get; } = new();
@@ -35,6 +49,23 @@ public sealed class World
 
     /// <summary>What this world's HTTP GETs go through; hosts and tests may give it another deadline or handler.</summary>
     public HttpChannel Http { get; set; } = HttpChannel.Default;
+
+    /// <summary>Platform, language, folders, focus and quitting of this world.</summary>
+    public ApplicationState App { get; }
+
+    /// <summary>The settings store the game's prefs go to.</summary>
+    public IPrefsStore Prefs { get; set; }
+
+    /// <summary>Scene and template files parsed for this world.</summary>
+    public ResourceCache Resources { get; } = new();
+
+    /// <summary>The sound device, volume and pause of this world's sources.</summary>
+    public AudioState Audio { get; }
+
+    /// <summary>Where this world's log lines go.</summary>
+    public LogChannel Log { get; }
+
+    internal RemoteConfigState RemoteConfig { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
@@ -51,16 +82,12 @@ public sealed class World
     /// <summary>Engine-owned assets that are not scene objects (textures, sprites) are destroyed through this.</summary>
     public Action<EngineObject>? AssetDestroyer { get; set; }
 
-    /// <summary>Makes this world the one the static facades (Time, Input, Screen, Scenes, MainThread, AdNetwork) speak of.</summary>
+    /// <summary>Makes this world the one the static facades (Time, Input, Screen, Scenes, MainThread, AdNetwork, Application, Prefs, Log …) speak of.</summary>
     public void MakeCurrent()
     {
         if (FlowCurrent.Value == this && _lastCurrent == this) return;
-        var changed = Current != this;
         FlowCurrent.Value = this;
         _lastCurrent = this;
-        if (!changed) return;
-        Application.Reset();
-        RemoteConfig.Reset();
     }
 
     /// <summary>One frame, in the engine's fixed order.</summary>
@@ -85,14 +112,14 @@ public sealed class World
 
     public void BroadcastFocus(bool focused)
     {
-        Application.RaiseFocusChanged(focused);
+        App.RaiseFocusChanged(focused);
         foreach (var c in Lifecycle.Awake.ToArray())
             if (c.IsActiveAndEnabled) Lifecycle.Call(c, x => x.CallOnApplicationFocus(focused), "OnApplicationFocus");
     }
 
     public void BroadcastLowMemory()
     {
-        Application.RaiseLowMemory();
+        App.RaiseLowMemory();
         foreach (var c in Lifecycle.Awake.ToArray())
             if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.CallOnLowMemory(), "OnLowMemory");
     }

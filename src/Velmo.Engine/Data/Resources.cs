@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Velmo.Engine;
 
 /// <summary>A parsed template ready to be instantiated.</summary>
@@ -28,11 +26,15 @@ public sealed class Prefab
 
 /// <summary>
 /// Packaged resources by path: templates ("prefabs/dlg_settings" → prefabs/dlg_settings.prefab.json),
-/// text assets ("lang/English" → lang/English.txt). Files are parsed once and cached.
+/// text assets ("lang/English" → lang/English.txt). Files are parsed once and kept in the current world's
+/// <see cref="World.Resources"/>.
 /// </summary>
 public static class Resources
 {
-    private static readonly ConcurrentDictionary<string, ObjectTreeFile> Trees = new();
+    /// <summary>The parsed files of no world.</summary>
+    private static readonly ResourceCache Unowned = new();
+
+    private static ResourceCache Cache => World.InFlow?.Resources ?? Unowned;
 
     public static string Root => Application.AssetsDirectory;
 
@@ -66,16 +68,16 @@ public static class Resources
     /// <summary>Set by the backend: frees GPU copies of textures that are gone.</summary>
     public static Action? UnusedAssetsSweep { get; set; }
 
-    public static void ClearCache() => Trees.Clear();
+    public static void ClearCache() => Cache.Clear();
 
-    internal static ObjectTreeFile LoadTreeFile(string path) => Trees.GetOrAdd(path, p =>
+    internal static ObjectTreeFile LoadTreeFile(string path) => Cache.Trees.GetOrAdd(path, p =>
     {
         var file = TemplateFile(p);
         if (!File.Exists(file)) throw new FileNotFoundException($"template {p} not found", file);
         return ObjectTreeFile.Parse(p + ".prefab.json", File.ReadAllText(file), isScene: false);
     });
 
-    internal static ObjectTreeFile LoadSceneFile(string name) => Trees.GetOrAdd("scene:" + name, _ =>
+    internal static ObjectTreeFile LoadSceneFile(string name) => Cache.Trees.GetOrAdd("scene:" + name, _ =>
     {
         var file = SceneFile(name);
         if (!File.Exists(file)) throw new FileNotFoundException($"scene {name} not found", file);

@@ -1,9 +1,11 @@
+using Velmo.Engine.Tests.Core;
+
 namespace Velmo.Engine.Tests.Data;
 
 /// <summary>A throw-away assets folder with the scene and template files a test writes.</summary>
 public sealed class DataFileFixture : IDisposable
 {
-    private readonly string _previousAssets = Application.AssetsDirectory;
+    private readonly string _previousAssets = TestWorld.InFlow().App.AssetsDirectory;
 
     public DataFileFixture()
     {

@@ -1,5 +1,6 @@
 namespace Velmo.Engine.Tests.Drawing;
 
+[Collection(ProcessWide.Name)]
 public sealed class TextLayoutTests
 {
     /// <summary>Every character 10 units wide at size 10 (scales with size), lines 12 high, ascent 8.</summary>

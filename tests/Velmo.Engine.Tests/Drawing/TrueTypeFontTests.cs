@@ -1,5 +1,6 @@
 namespace Velmo.Engine.Tests.Drawing;
 
+[Collection(ProcessWide.Name)]
 public sealed class TrueTypeFontTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Velmo.Engine.Tests.Drawing;
 
 namespace Velmo.Engine.Tests.Interaction;
 
+[Collection(PointerJournalTests.Name)]
 public sealed class PointerEventTests
 {
     // 160 dpi: the drag threshold is 10 pixels.

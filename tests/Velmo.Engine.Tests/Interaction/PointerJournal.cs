@@ -1,5 +1,12 @@
 namespace Velmo.Engine.Tests.Interaction;
 
+/// <summary>The tests that read the journal of pointer events, one at a time.</summary>
+[CollectionDefinition(Name)]
+public sealed class PointerJournalTests
+{
+    public const string Name = "pointer journal";
+}
+
 /// <summary>A component that writes every pointer event it gets into a shared journal.</summary>
 public class PointerJournal : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerExitHandler, IPointerEnterHandler
 {

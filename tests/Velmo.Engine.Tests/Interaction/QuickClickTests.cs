@@ -4,6 +4,7 @@ using Velmo.Engine.Tests.Drawing;
 namespace Velmo.Engine.Tests.Interaction;
 
 /// <summary>Presses and releases that fall into one frame, or whose press never arrived, still make clicks.</summary>
+[Collection(PointerJournalTests.Name)]
 public sealed class QuickClickTests
 {
     private readonly HeadlessHost _host = new(300, 300, dpi: 160);

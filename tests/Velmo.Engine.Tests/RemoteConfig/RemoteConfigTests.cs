@@ -3,6 +3,7 @@ using Velmo.Engine.Tests.Services;
 
 namespace Velmo.Engine.Tests.RemoteConfigTests;
 
+[Collection(ProcessWide.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private const string Document = """{"ad_popup":300,"autoprom_url":"http://127.0.0.1:1/apps/ap-v1.php","age_restricted_user":true}""";

@@ -6,6 +6,7 @@ namespace Velmo.Engine.Tests.Services;
 /// A disk that fills up while the game runs. The files are linked to /dev/full, whose every write fails with
 /// "no space left on device" as a full disk's does, for any user and without mounting anything.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -6,6 +6,9 @@ namespace Velmo.Engine.Tests.Services;
 
 public sealed class HttpGetTests
 {
+    /// <summary>The answers are posted to this test's world and pumped on its thread.</summary>
+    private readonly World _world = Core.TestWorld.InFlow();
+
     private static readonly TimeSpan PumpLimit = TimeSpan.FromSeconds(10);
 
     [Fact]

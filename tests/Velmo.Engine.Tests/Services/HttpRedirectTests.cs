@@ -7,6 +7,9 @@ namespace Velmo.Engine.Tests.Services;
 /// <summary>Redirects are followed on the same scheme, host and port only, three hops at most.</summary>
 public sealed class HttpRedirectTests : IDisposable
 {
+    /// <summary>The answers are posted to this test's world and pumped on its thread.</summary>
+    private readonly World _world = Core.TestWorld.InFlow();
+
     private readonly ConcurrentQueue<string> _asked = new();
     private readonly ConcurrentQueue<string> _otherAsked = new();
     private readonly LoopbackServer _other;

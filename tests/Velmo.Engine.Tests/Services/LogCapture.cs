@@ -1,11 +1,17 @@
+using Velmo.Engine.Tests.Core;
+
 namespace Velmo.Engine.Tests.Services;
 
-/// <summary>Collects the log lines written while it is alive.</summary>
+/// <summary>Collects the log lines of the test's world (and the worlds it makes next) written while it is alive.</summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 
-    public LogCapture() => Log.LineWritten += OnLine;
+    public LogCapture()
+    {
+        TestWorld.InFlow();
+        Log.LineWritten += OnLine;
+    }
 
     public IReadOnlyList<string> Errors => Lines(LogLevel.Error);
 

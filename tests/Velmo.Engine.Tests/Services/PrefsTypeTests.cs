@@ -1,5 +1,6 @@
 namespace Velmo.Engine.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class PrefsTypeTests : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -1,5 +1,6 @@
 namespace Velmo.Engine.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly List<string> _opened = new();
