@@ -128,13 +128,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>A descendant by "a/b" path of child names; inactive children are found too.</summary>
     public SceneObject? FindChild(string path)
     {
+        // Walked by spans of the path, so that the per-frame look-ups of the game's components allocate nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             SceneObject? next = null;
             foreach (var c in current._children)
-                if (c._name == part) { next = c; break; }
+                if (part.SequenceEqual(c._name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }

@@ -38,8 +38,11 @@ public sealed class PointerEventSystem : IFrameSystem
     {
         var input = world.Input;
         var position = input.PointerPosition;
-        foreach (var transition in input.PointerTransitions)
+        // By index: a foreach over the read-only list would box its enumerator on every frame with a press or release.
+        var transitions = input.PointerTransitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.Down) Press(world, transition.Position);
             else
             {

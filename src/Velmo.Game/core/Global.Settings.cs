@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -25,5 +26,9 @@ public static partial class Global
 
     public static void setBoolVal(string name, bool val, string group) => Prefs.SetInt(key(name, group), val ? 1 : 0);
 
-    private static string key(string name, string group) => group + ":" + name;
+    /// <summary>The stored key of a setting; made once per setting, as some are read every frame (the stage's background).</summary>
+    private static string key(string name, string group) =>
+        keys.GetOrAdd((group, name), static k => k.group + ":" + k.name);
+
+    private static readonly ConcurrentDictionary<(string group, string name), string> keys = new();
 }

@@ -44,8 +44,9 @@ public class RoomAbove : Component
     private float topOf(RectTransform o)
     {
         if (SceneObject.Parent?.Transform is not RectTransform parent) return 0;
-        var corners = o.WorldCorners();
-        var top = corners.Select(c => parent.WorldToLocal(c).Y).Max();
+        o.GetWorldCorners(out var a, out var b, out var c, out var d);
+        var top = MathF.Max(MathF.Max(parent.WorldToLocal(a).Y, parent.WorldToLocal(b).Y),
+            MathF.Max(parent.WorldToLocal(c).Y, parent.WorldToLocal(d).Y));
         return top - parent.Rect.Min.Y;
     }
 }

@@ -44,18 +44,33 @@ public class StageRows : Component
     public void fit()
     {
         if (SceneObject.Parent?.Transform is not RectTransform area) return;
-        var layouts = SceneObject.Children.Where(c => c.ActiveSelf && c.Name.StartsWith('x')).ToList();
-        if (layouts.Count == 0)
+        // Runs every frame: the lists are kept and refilled, the holder names made once.
+        _layouts.Clear();
+        foreach (var c in SceneObject.Children)
+            if (c.ActiveSelf && c.Name.StartsWith('x')) _layouts.Add(c);
+        if (_layouts.Count == 0)
         {
-            place([SceneObject], area);
+            _holders.Clear();
+            _holders.Add(SceneObject);
+            place(_holders, area);
             return;
         }
-        foreach (var layout in layouts)
+        foreach (var layout in _layouts)
         {
-            var holders = new List<SceneObject>();
-            for (var k = 0; layout.FindChild("doll_cnt" + k.ToString(CultureInfo.InvariantCulture)) is { } h; k++) holders.Add(h);
-            if (holders.Count > 0) place(holders, area);
+            _holders.Clear();
+            for (var k = 0; layout.FindChild(holderName(k)) is { } h; k++) _holders.Add(h);
+            if (_holders.Count > 0) place(_holders, area);
         }
+    }
+
+    private readonly List<SceneObject> _layouts = [];
+    private readonly List<SceneObject> _holders = [];
+    private static readonly List<string> holderNames = [];
+
+    private static string holderName(int k)
+    {
+        while (holderNames.Count <= k) holderNames.Add("doll_cnt" + holderNames.Count.ToString(CultureInfo.InvariantCulture));
+        return holderNames[k];
     }
 
     /// <summary>The ground line in the parent's units above its bottom, kept inside the room the screen gives.</summary>
@@ -66,9 +81,10 @@ public class StageRows : Component
         if (bg?.RectTransform is { } pic && grounds.Length > 0)
         {
             var share = grounds[Math.Clamp(ScreenStage.storedBackground(bg), 0, grounds.Length - 1)];
-            var corners = pic.WorldCorners();
-            var low = corners.Select(c => area.WorldToLocal(c).Y).Min();
-            var high = corners.Select(c => area.WorldToLocal(c).Y).Max();
+            pic.GetWorldCorners(out var a, out var b, out var c, out var d);
+            float ya = area.WorldToLocal(a).Y, yb = area.WorldToLocal(b).Y, yc = area.WorldToLocal(c).Y, yd = area.WorldToLocal(d).Y;
+            var low = MathF.Min(MathF.Min(ya, yb), MathF.Min(yc, yd));
+            var high = MathF.Max(MathF.Max(ya, yb), MathF.Max(yc, yd));
             line = low + share * (high - low) - area.Rect.Min.Y;
         }
         return Math.Clamp(line, bottom, MathF.Max(bottom, highest * size.Y));

@@ -7,19 +7,20 @@ namespace Velmo.Tests.Frames;
 
 /// <summary>
 /// Once a screen has settled, a frame (the engine's frame and the draw list the window draws from) allocates
-/// no managed memory: the doll menu, the dressing scene idle and with its item bar flung, the final show with
-/// twelve dolls. The test project runs with tiered PGO off, so inlining cannot hide an allocation.
+/// no managed memory: the doll menu, the dressing scene idle, with its item bar flung and with the keyboard's
+/// focus ring shown, the final show with twelve dolls. The test project runs with tiered PGO off, so inlining cannot hide an allocation.
 /// </summary>
 public sealed class SteadyFrameAllocationTests
 {
     private const int Warmup = 900, Frames = 120;
 
-    public enum Screen { Menu, Dressing, DressingFlung, FinalShow }
+    public enum Screen { Menu, Dressing, DressingFlung, DressingFocused, FinalShow }
 
     [Theory]
     [InlineData(Screen.Menu)]
     [InlineData(Screen.Dressing)]
     [InlineData(Screen.DressingFlung)]
+    [InlineData(Screen.DressingFocused)]
     [InlineData(Screen.FinalShow)]
     public void A_settled_screen_allocates_nothing_per_frame(Screen screen)
     {
@@ -27,10 +28,17 @@ public sealed class SteadyFrameAllocationTests
         Vector2? fling = null;
         switch (screen)
         {
-            case Screen.Dressing or Screen.DressingFlung:
+            case Screen.Dressing or Screen.DressingFlung or Screen.DressingFocused:
                 EnterSequenceMenu(game, 0);
                 Nav.go("pick2", 0);
                 Assert.True(game.RunUntilScene("makeup"));
+                if (screen == Screen.DressingFocused)
+                {
+                    // Down twice: the category bar, then the item bar with the ring on the worn item.
+                    TapKey(game, Key.Down);
+                    TapKey(game, Key.Down);
+                    Assert.True(SceneObject.Find("focus_ring") is { ActiveInHierarchy: true }, "no focus ring shown");
+                }
                 if (screen == Screen.DressingFlung) fling = GameFixture.CenterOf(((NSceneGame)Nav.current_scene!).bar_item!);
                 break;
             case Screen.FinalShow:
@@ -57,6 +65,14 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(list.Count > 0, "nothing was drawn");
         Assert.Equal(0, perFrame);
+    }
+
+    private static void TapKey(GameFixture game, Key key)
+    {
+        game.World.Input.KeyDown(key);
+        game.Step();
+        game.World.Input.KeyUp(key);
+        game.Step();
     }
 
     /// <summary>Pressed on frame 0 of every 60, dragged 60 pixels a frame for five frames, let go on the sixth; the direction turns each time.</summary>
