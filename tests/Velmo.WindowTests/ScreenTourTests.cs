@@ -5,7 +5,8 @@ using Velmo.Engine.Raylib;
 namespace Velmo.WindowTests;
 
 /// <summary>
-/// Every screen played to with the pointer, each shown at the six phone and tablet sizes in turn (the game
+/// Every screen played to with the pointer, each shown at the six phone and tablet sizes in turn (three in this
+/// process, three in Velmo.WindowTests.Tour) (the game
 /// follows the window): three dolls dressed through their menus, then the background, show and final screens,
 /// where every doll stands inside the window. With VELMO_SHOTS=DIR it writes what it saw, one picture per
 /// screen and size, for a person to look at.
@@ -34,7 +35,12 @@ public sealed class ScreenTourTests : IDisposable
 
     private string size = "";
 
-    private static readonly (int w, int h)[] Sizes = [(540, 960), (720, 1280), (600, 1400), (768, 1024), (1080, 2340), (900, 2100)];
+    // The six sizes are shared out between two test processes that tour side by side (see TourSizes).
+    private static readonly (int w, int h)[] Sizes = TourSizes.Part;
+
+    // Waiting on screens that settle (fades, glides, loads) steps in frames of 1/20 s: each frame is drawn in the
+    // software-rendered window, and what is checked is where things come to rest, not how they got there.
+    private const double WaitFrame = 1.0 / 20;
 
     private bool RunUntil(Func<bool> condition, double realSeconds = 15)
     {
@@ -42,7 +48,7 @@ public sealed class ScreenTourTests : IDisposable
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) return false;
-            Host.Step();
+            Host.Step(WaitFrame);
             Thread.Sleep(1);
         }
         return true;
@@ -50,7 +56,7 @@ public sealed class ScreenTourTests : IDisposable
 
     private void Run(double seconds)
     {
-        for (var t = 0.0; t < seconds; t += 1.0 / 60) Host.Step();
+        for (var t = 0.0; t < seconds; t += WaitFrame) Host.Step(WaitFrame);
     }
 
     private void Reach(string name)
