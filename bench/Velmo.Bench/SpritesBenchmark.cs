@@ -4,7 +4,7 @@ using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Tests.Display;
 using RL = Raylib_cs.Raylib;
-using EngineTexture = Velmo.Engine.Texture2D;
+using EngineTexture = Velmo.Engine.Assets.Texture2D;
 
 namespace Velmo.Bench;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmo.Engine.Typesetting;
 
 namespace Velmo.Engine.Raylib;
 

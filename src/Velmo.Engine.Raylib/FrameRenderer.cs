@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmo.Engine.Drawing;
 
 namespace Velmo.Engine.Raylib;
 

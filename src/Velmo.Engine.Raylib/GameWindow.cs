@@ -1,3 +1,6 @@
+using Velmo.Engine.Hosting;
+using Velmo.Engine.Capture;
+
 namespace Velmo.Engine.Raylib;
 
 /// <summary>What the game window is asked to do (from the command line).</summary>

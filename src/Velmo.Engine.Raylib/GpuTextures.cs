@@ -1,5 +1,7 @@
 using System.Buffers;
 using Raylib_cs;
+using Velmo.Engine.Assets;
+using Texture2D = Velmo.Engine.Assets.Texture2D;
 
 namespace Velmo.Engine.Raylib;
 
@@ -43,7 +45,7 @@ internal sealed class GpuTextures : IDisposable
         var premultiplied = ready ?? ArrayPool<byte>.Shared.Rent(count);
         try
         {
-            if (ready is null) Engine.Premultiply.Into(pixels.AsSpan(0, count), premultiplied);
+            if (ready is null) Engine.Assets.Premultiply.Into(pixels.AsSpan(0, count), premultiplied);
             uint id;
             fixed (byte* data = premultiplied) id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
             if (id == 0)

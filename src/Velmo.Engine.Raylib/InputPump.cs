@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmo.Engine.Hosting;
 
 namespace Velmo.Engine.Raylib;
 

@@ -1,3 +1,5 @@
+using Velmo.Engine.Hosting;
+
 namespace Velmo.Engine.Raylib;
 
 /// <summary>Saves the window's placement a second after it last changed, and at exit.</summary>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmo.Engine.Audio;
 
 namespace Velmo.Engine.Raylib;
 

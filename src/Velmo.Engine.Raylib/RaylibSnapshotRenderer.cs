@@ -1,3 +1,7 @@
+using Velmo.Engine.Capture;
+using Velmo.Engine.Assets;
+using Velmo.Engine.Drawing;
+
 namespace Velmo.Engine.Raylib;
 
 /// <summary>The snapshot facility on the GPU: the object's draw list alone, into a target of the asked size, read back.</summary>

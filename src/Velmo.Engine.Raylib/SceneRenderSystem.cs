@@ -1,3 +1,5 @@
+using Velmo.Engine.Drawing;
+
 namespace Velmo.Engine.Raylib;
 
 /// <summary>The render phase of a windowed world: builds the frame's draw list and draws it into the scene target.</summary>

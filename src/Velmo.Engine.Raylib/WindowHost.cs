@@ -1,4 +1,13 @@
 using Raylib_cs;
+using Velmo.Engine.Drawing;
+using Velmo.Engine.Audio;
+using Velmo.Engine.Assets;
+using Velmo.Engine.Data;
+using Velmo.Engine.Interaction;
+using Velmo.Engine;
+using Velmo.Engine.Capture;
+using Velmo.Engine.Hosting;
+using Texture2D = Velmo.Engine.Assets.Texture2D;
 
 namespace Velmo.Engine.Raylib;
 

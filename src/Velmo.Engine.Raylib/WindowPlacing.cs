@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmo.Engine.Hosting;
 
 namespace Velmo.Engine.Raylib;
 

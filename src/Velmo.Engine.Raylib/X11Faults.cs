@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Velmo.Engine.Storage;
 
 namespace Velmo.Engine.Raylib;
 

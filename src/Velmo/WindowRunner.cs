@@ -19,7 +19,7 @@ public static class WindowRunner
             QuitAfter = options.QuitAfter,
             Screenshot = options.Screenshot,
             LowMemoryAtMb = options.LowMemoryAtMb,
-            PlacementFile = Path.Combine(Velmo.Engine.Application.DataDirectory, Velmo.Engine.WindowPlacement.FileName),
+            PlacementFile = Path.Combine(Velmo.Engine.Application.DataDirectory, Velmo.Engine.Hosting.WindowPlacement.FileName),
             SizeGiven = options.ScreenGiven,
             Icon = ReadIcon(),
         };

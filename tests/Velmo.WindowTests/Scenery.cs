@@ -22,7 +22,7 @@ public static class Scenery
         var screen = World.Current!.Screen;
         obj.Transform.LocalPosition = new Vector3((screenCentre.X - screen.Width / 2f) / 100f, (screenCentre.Y - screen.Height / 2f) / 100f, 0);
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprite.Create(texture, new Vector2(0.5f, 0.5f));
+        r.Sprite = Engine.Assets.Sprite.Create(texture, new Vector2(0.5f, 0.5f));
         r.SortingLayerName = layer;
         r.SortingOrder = order;
         return r;

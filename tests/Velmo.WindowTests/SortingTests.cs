@@ -66,7 +66,7 @@ public sealed class SortingTests(WindowFixture fixture)
         var doll = new SceneObject("doll");
         doll.SetParent(holder);
         var r = doll.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprite.Create(Scenery.Solid(20, 10, 255, 0, 0), new Vector2(0, 0));
+        r.Sprite = Engine.Assets.Sprite.Create(Scenery.Solid(20, 10, 255, 0, 0), new Vector2(0, 0));
         r.SortingLayerName = "top";
 
         host.Step();

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// The ad network's answers waiting for their time. They run on the main thread at the start of a frame, on

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>Why a load failed: a code (the numbering VELMO_AD_FAIL takes), and a message for the log.</summary>
 public sealed record AdFailure(int Code, string Message)

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 public enum AdFormat
 {

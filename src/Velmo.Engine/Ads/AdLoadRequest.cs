@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>What one banner or interstitial load asks for: targeting keywords, extras, gender and test devices.</summary>
 public sealed class AdLoadRequest

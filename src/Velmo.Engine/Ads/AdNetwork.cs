@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// The ad network in test mode: it serves clearly marked test ads drawn by the engine and never talks to the

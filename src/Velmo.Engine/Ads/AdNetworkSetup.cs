@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>What applies to every request of the run: the test devices, and whether all ads are for children.</summary>
 public sealed record AdNetworkSetup

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// What the test-mode ad network knows in one world: how it answers (read from the environment when the world

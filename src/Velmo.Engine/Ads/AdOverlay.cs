@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Drawing;
+
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// Lays a test creative over the screen every frame: its canvas counts in dp, its "safe" child covers the

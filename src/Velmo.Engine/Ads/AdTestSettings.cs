@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// How the test-mode network answers loads: the share of requests it fills, the time an answer takes, and an

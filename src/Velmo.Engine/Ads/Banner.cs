@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// A banner along the top or bottom edge of the screen. <see cref="Load"/> asks the network for an ad; when

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// A banner's size in density-independent pixels (dp: 160 per inch). A full-width size follows the screen's

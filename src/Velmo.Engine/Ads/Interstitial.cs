@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// A full-screen ad. <see cref="Load"/> asks the network for one (loaded or failed-to-load follows);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Drawing;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Ads;
 
 /// <summary>
 /// The pictures the test-mode network serves, built from the engine's own graphics on an overlay canvas of the

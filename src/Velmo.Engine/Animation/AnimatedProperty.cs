@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Animation;
 
 /// <summary>What a curve drives on its object.</summary>
 public enum AnimatedProperty

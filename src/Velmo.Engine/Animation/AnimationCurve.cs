@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Animation;
 
 /// <summary>
 /// Keys of one property of one object (by child path from the animator's object). Numbers interpolate

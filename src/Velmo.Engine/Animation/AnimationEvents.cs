@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Animation;
 
 /// <summary>Calls a clip event's method on every component of an object that has a parameterless method of that name.</summary>
 internal static class AnimationEvents

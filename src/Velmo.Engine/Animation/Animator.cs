@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Data;
+
+namespace Velmo.Engine.Animation;
 
 /// <summary>
 /// Plays an animation controller (<see cref="Controller"/>, a resource path such as "anim/eyes") on its object

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Velmo.Engine.Data;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Animation;
 
 public enum AnimatorParameterType { Trigger, Bool }
 

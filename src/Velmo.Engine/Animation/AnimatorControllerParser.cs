@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Velmo.Engine.Data;
+using Velmo.Engine.Assets;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Animation;
 
 /// <summary>Reads an animation controller file; every fault names the file and where in it (e.g. "states[1].curves[0]").</summary>
 internal sealed class AnimatorControllerParser

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Animation;
 
 /// <summary>Advances every active animator once a frame on game time, after routines and repeating calls.</summary>
 public sealed class AnimatorSystem : IFrameSystem

@@ -1,4 +1,7 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+using Velmo.Engine.Drawing;
+
+namespace Velmo.Engine.Animation;
 
 /// <summary>Writes evaluated curves onto an animator's object and its children, found by path and kept.</summary>
 internal sealed class CurveTargets(SceneObject owner)

@@ -1,7 +1,7 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>PNG and JPEG decoding into textures and PNG encoding; safe to call off the main thread.</summary>
 public static class Images

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// Tells PNG and JPEG bytes from anything else before a decoder sees them. The decoder would also try other

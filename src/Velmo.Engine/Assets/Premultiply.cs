@@ -1,6 +1,6 @@
 using System.Runtime.Intrinsics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// Colors multiplied by their alpha, as the window draws them (filtering and blending stay right at transparent

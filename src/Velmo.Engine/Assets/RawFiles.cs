@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Data;
+
+namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// The packaged raw-file folder (Assets/raw): pictures named "&lt;texture id&gt;.bytes", addressed by file URL.

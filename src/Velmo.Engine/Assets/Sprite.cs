@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>How a sprite's mesh follows its picture.</summary>
 public enum SpriteMeshType { FullRect, Tight }

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// Pictures that scene and template files name directly (buttons, panels, icons): loaded from the raw-file

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// A picture in memory (RGBA, first row at the top) and, once a window uploads it, on the GPU.

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// A texture read: reads a packaged raw file by its file URL and decodes it off the main thread; the texture is

@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Data;
+
+namespace Velmo.Engine.Audio;
 
 /// <summary>Sound resource paths to files: "sounds/tap" → Assets/sounds/tap.wav, else tap.ogg. A missing clip is logged once per world.</summary>
 public static class AudioClips

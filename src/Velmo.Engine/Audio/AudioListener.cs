@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Audio;
 
 /// <summary>The one listener of the current world (<see cref="World.Audio"/>): master volume 0…1 and a pause over every sound source.</summary>
 public static class AudioListener

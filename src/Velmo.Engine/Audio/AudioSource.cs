@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Audio;
 
 /// <summary>
 /// A sound on a scene object. <see cref="Clip"/> is a resource path ("sounds/tap" plays Assets/sounds/tap.wav

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Audio;
 
 /// <summary>
 /// One world's sound: the device that plays it, the listener's volume and pause over every source, and the clips

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Audio;
 
 /// <summary>Ticks the audio backend once a frame (looping voices restart there).</summary>
 internal sealed class AudioSystem : IFrameSystem

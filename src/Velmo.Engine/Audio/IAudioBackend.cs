@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Audio;
 
 /// <summary>Plays sound files: the window's audio device, or silence when there is none.</summary>
 public interface IAudioBackend : IDisposable

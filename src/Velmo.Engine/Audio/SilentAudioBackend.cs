@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Audio;
 
 /// <summary>
 /// Audio without a device: every call works and nothing is heard. Says so once in the log, the first time a

@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Capture;
 
 /// <summary>Draws one object alone into a new texture (the window backend provides it).</summary>
 public interface ISnapshotRenderer

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Capture;
 
 /// <summary>Picks "prefix-0001.png", "prefix-0002.png", … : the first name not yet taken in a folder.</summary>
 public static class NumberedFile

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Capture;
 
 /// <summary>
 /// How an object is pictured on its own: picture size in pixels, background, the object's offset from the

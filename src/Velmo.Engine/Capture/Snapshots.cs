@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Capture;
 
 /// <summary>
 /// The object-snapshot facility: pictures one object off screen into a texture and encodes it as PNG.

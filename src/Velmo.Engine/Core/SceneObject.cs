@@ -1,3 +1,5 @@
+using Velmo.Engine.Data;
+
 namespace Velmo.Engine;
 
 /// <summary>

@@ -1,3 +1,11 @@
+using Velmo.Engine.Http;
+using Velmo.Engine.Audio;
+using Velmo.Engine.Ads;
+using Velmo.Engine.Data;
+using Velmo.Engine.Config;
+using Velmo.Engine.Storage;
+using Velmo.Engine.Assets;
+
 namespace Velmo.Engine;
 
 /// <summary>
@@ -23,8 +31,8 @@ public sealed class World
         Invokes = new RepeatingCalls(this);
         Scenes = new SceneManager(this);
         App = Application.State.Successor();
-        Prefs = Engine.Prefs.Store;
-        RemoteConfig = Engine.RemoteConfig.State.Successor();
+        Prefs = Engine.Storage.Prefs.Store;
+        RemoteConfig = Engine.Config.RemoteConfig.State.Successor();
         Audio = AudioListener.State.Successor();
         Log = Engine.Log.Channel.Successor();
     }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>
 /// Deep copy of a subtree: objects, transforms, components and their serialized members. A member that

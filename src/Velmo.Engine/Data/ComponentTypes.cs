@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>
 /// Component classes by their class name, for scene and template files. The map is built once from the engine's

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>A scene or template file that cannot be loaded: the message names the file and the object path.</summary>
 public sealed class DataFileException(string file, string objectPath, string message)

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>
 /// Builds detached scene objects from a parsed scene or template file. Objects and components are made

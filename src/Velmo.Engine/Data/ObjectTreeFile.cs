@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Velmo.Engine.Assets;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>A parsed scene or template file; parsed once, instantiated many times.</summary>
 internal sealed class ObjectTreeFile

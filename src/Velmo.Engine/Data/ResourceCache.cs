@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>
 /// One world's parsed scene and template files, each parsed once on first use. <see cref="Resources"/> fills

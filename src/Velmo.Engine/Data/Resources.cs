@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>A parsed template ready to be instantiated.</summary>
 public sealed class Prefab

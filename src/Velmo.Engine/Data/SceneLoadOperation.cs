@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>
 /// An asynchronous scene load. Progress runs to 0.9 while the file is read and parsed and stays there

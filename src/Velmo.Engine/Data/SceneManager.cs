@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>Loads scenes by name: everything but the survivors is destroyed and the scene's roots are created.</summary>
 public sealed class SceneManager

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Velmo.Engine.Assets;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Data;
 
 /// <summary>Where a value is being read: for error lines and for resolving references.</summary>
 internal sealed record ValueContext(string File, string Where, Func<string, SceneObject?> Resolve)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// The 25 blend modes as image editors and the W3C compositing rules define them, on straight (not

@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Drawing;
 
 /// <summary>The 25 blend modes of the color data, as in image editors; the numbers are what color records store.</summary>
 public enum BlendMode

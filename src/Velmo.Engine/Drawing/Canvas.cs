@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Interaction;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// The root of a screen's interface. A root canvas covers the screen: its rect is the screen size divided by

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>Fades every graphic below it; can switch off interaction for the subtree.</summary>
 public class CanvasGroup : Component

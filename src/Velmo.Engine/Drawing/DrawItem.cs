@@ -1,6 +1,8 @@
 using System.Numerics;
+using Velmo.Engine.Typesetting;
+using Velmo.Engine.Assets;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>What a draw item is: a textured (or solid) quad, or a text label's glyphs.</summary>
 public enum DrawKind : byte { Quad, Text }

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// Everything one frame draws, sorted by (sorting layer, sorting order, tree order). The arrays are kept and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Velmo.Engine.Assets;
+using Velmo.Engine.Typesetting;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// Walks the scene tree and fills a <see cref="DrawList"/>: sprite renderers, skinned-mesh sprites, images and

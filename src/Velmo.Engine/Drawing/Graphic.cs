@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Interaction;
+
+namespace Velmo.Engine.Drawing;
 
 /// <summary>Something drawn in a canvas rect: an image or a text. A raycast target receives pointer events.</summary>
 public abstract class Graphic : Component, ISystemComponent

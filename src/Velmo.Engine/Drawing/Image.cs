@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Drawing;
 
 /// <summary>A sprite stretched over its rect (or fitted inside it when the aspect is kept).</summary>
 public class Image : Graphic

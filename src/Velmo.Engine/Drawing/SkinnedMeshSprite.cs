@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Drawing;
 
 /// <summary>A small mesh that a sprite is drawn over; a copied object gets a mesh of its own.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// Draw order packed into one number: sorting layer, then sorting order, then tree order. Packing it once per

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>Named sorting layers, back to front.</summary>
 public static class SortingLayers

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Assets;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>Where a sprite's picture lies in its texture and how a picture fits a rect.</summary>
 public static class SpriteGeometry

@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// Clips sprites whose mask interaction asks for it, by the alpha of its own sprite. With a custom range

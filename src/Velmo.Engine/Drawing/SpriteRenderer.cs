@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Assets;
+
+namespace Velmo.Engine.Drawing;
 
 /// <summary>Which sprite masks clip a renderer.</summary>
 public enum SpriteMaskInteraction { None, VisibleInsideMask, VisibleOutsideMask }

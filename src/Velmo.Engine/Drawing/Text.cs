@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Typesetting;
+
+namespace Velmo.Engine.Drawing;
 
 public enum TextAnchor
 {

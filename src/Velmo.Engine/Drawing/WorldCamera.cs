@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Drawing;
 
 /// <summary>
 /// How objects outside any canvas reach the screen: <see cref="PixelsPerUnit"/> screen pixels per world unit,

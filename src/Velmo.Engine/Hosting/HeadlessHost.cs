@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Hosting;
 
 /// <summary>
 /// Runs the world without a window on a manual clock: tests and automation step frames themselves.

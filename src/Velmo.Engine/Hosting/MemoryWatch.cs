@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Hosting;
 
 /// <summary>
 /// The process's working set against a low-memory mark (the desktop's stand-in for the phone's low-memory signal):

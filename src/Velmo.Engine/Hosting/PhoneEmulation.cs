@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Hosting;
 
 /// <summary>The desktop stands in for a phone: a 1080-pixel-wide phone has 480 dpi.</summary>
 public static class PhoneEmulation

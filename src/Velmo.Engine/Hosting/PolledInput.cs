@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Hosting;
 
 /// <summary>
 /// Turns looks at a polled window (is the button down, which keys are down, which keys the window queued as

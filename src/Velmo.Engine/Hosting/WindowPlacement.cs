@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Hosting;
 
 /// <summary>
 /// Where the window stood and how large it was, kept in a small file in the data folder so that the next run

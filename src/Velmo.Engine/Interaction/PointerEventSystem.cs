@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Interaction;
 
 /// <summary>
 /// Turns the pointer of <see cref="World.Input"/> into interface events, before the first-frame hooks of each

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Interaction;
 
 /// <summary>One pointer event. Positions are screen pixels, origin bottom-left.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Interaction;
 
 /// <summary>Finds who handles a pointer event: the first component with the interface on the object or its nearest ancestor.</summary>
 internal static class PointerHandlers

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Drawing;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Interaction;
 
 /// <summary>
 /// Finds the topmost raycast target under a screen point: a graphic with <see cref="Graphic.RaycastTarget"/>,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Assets;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Particles;
 
 /// <summary>The glint drawn when an effect names none: a soft white four-pointed star, made once.</summary>
 internal static class GlintPicture

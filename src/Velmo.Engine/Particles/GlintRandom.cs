@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Particles;
 
 /// <summary>
 /// The particle effect's random numbers (SplitMix64): a seeded effect starts it over on every play, which a

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Velmo.Engine.Assets;
+using Velmo.Engine.Animation;
+using Velmo.Engine.Drawing;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Particles;
 
 /// <summary>
 /// A short sparkle: <see cref="Frames"/> played over <see cref="Duration"/> on the object's own sprite renderer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Particles;
 
 /// <summary>One glint of a <see cref="ParticleEffect"/>: a child object it manages and reuses.</summary>
 public sealed class ParticleGlint : Component

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Tweening;
 
 /// <summary>Easing curves of the tweening facility. Linear is first, so an unset curve is linear.</summary>
 public enum Ease

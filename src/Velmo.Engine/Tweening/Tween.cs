@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Tweening;
 
 /// <summary>
 /// One running animation of a value from where it is (or <see cref="SetFrom"/>) to a target, made by

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Tweening;
 
 /// <summary>How a tween goes on after reaching its end value.</summary>
 public enum TweenLoop

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Tweening;
 
 /// <summary>
 /// One tween set up in a scene file, started whenever the component is enabled (or by <see cref="Play"/>)

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.Tweening;
 
 /// <summary>Runs a world's tweens once a frame, after the animation controllers.</summary>
 public sealed class TweenSystem : IFrameSystem

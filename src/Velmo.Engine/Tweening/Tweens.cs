@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Drawing;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.Tweening;
 
 /// <summary>
 /// Starts and controls tweens in the running world: move, scale, rotate, fade and plain values. A tween

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>Children one below the other, top to bottom, <see cref="Spacing"/> apart.</summary>
 public sealed class ColumnLayout : LayoutGroup

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Makes the scroll view on its object endless: items (the content's children when <see cref="Init"/> ran)

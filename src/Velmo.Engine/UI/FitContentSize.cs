@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Sizes its rect to what it holds, on the chosen axes: the preferred size of the layout group on the same

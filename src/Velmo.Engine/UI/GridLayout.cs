@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Children in cells of <see cref="CellSize"/>, filling rows left to right from the top. <see cref="Columns"/>

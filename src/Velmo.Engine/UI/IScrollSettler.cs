@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>Takes over a scroll view's content whenever it is not being dragged (a snap list settles it on a panel).</summary>
 internal interface IScrollSettler

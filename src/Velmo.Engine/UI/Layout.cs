@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>Brings every layout group and size fitter of a subtree up to date now, innermost first.</summary>
 public static class Layout

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Drawing;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Places the children of its rect (row, column or grid). It lays out again by itself, late in the frame,

@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Keeps the items of the scroll view on its object (the content's children when <see cref="Init"/> ran)

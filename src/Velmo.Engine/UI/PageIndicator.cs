@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Drawing;
+
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Dots for a snap list's panels: its children, one per panel, tinted <see cref="OnColor"/> for the current

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>Children side by side, left to right, <see cref="Spacing"/> apart.</summary>
 public sealed class RowLayout : LayoutGroup

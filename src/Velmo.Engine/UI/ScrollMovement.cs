@@ -1,4 +1,4 @@
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>What a scroll view does at the ends of its content.</summary>
 public enum ScrollMovement

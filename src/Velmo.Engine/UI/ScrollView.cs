@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmo.Engine.Interaction;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// A viewport (usually an object with a <see cref="RectMask"/>) showing part of a larger content rect, a

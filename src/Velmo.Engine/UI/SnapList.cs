@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// Panels in a row (a horizontal <see cref="ScrollView"/>) or a column (top to bottom) that always come to

@@ -1,4 +1,6 @@
-namespace Velmo.Engine;
+using Velmo.Engine.Interaction;
+
+namespace Velmo.Engine.UI;
 
 /// <summary>
 /// An on/off switch: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/> with the new

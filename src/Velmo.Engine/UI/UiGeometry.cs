@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmo.Engine;
+namespace Velmo.Engine.UI;
 
 /// <summary>Rects of interface objects seen from another object's local space.</summary>
 internal static class UiGeometry

@@ -12,7 +12,7 @@ internal static class DrawScene
         var obj = new SceneObject(name);
         if (parent is not null) obj.SetParent(parent);
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprite.Create(Picture, new Vector2(0.5f, 0.5f));
+        r.Sprite = Engine.Assets.Sprite.Create(Picture, new Vector2(0.5f, 0.5f));
         r.SortingLayerName = layer;
         r.SortingOrder = order;
         return r;
@@ -70,7 +70,7 @@ internal static class DrawScene
         var r = Sprite(name, layer, order, parent);
         var t = new Texture2D(4, 4) { Name = name };
         Owners[t] = name;
-        r.Sprite = Engine.Sprite.Create(t, new Vector2(0.5f, 0.5f));
+        r.Sprite = Engine.Assets.Sprite.Create(t, new Vector2(0.5f, 0.5f));
         return r;
     }
 
@@ -79,7 +79,7 @@ internal static class DrawScene
         var image = Image(name, parent, x, y, w, h);
         var t = new Texture2D(4, 4) { Name = name };
         Owners[t] = name;
-        image.Sprite = Engine.Sprite.Create(t, new Vector2(0.5f, 0.5f));
+        image.Sprite = Engine.Assets.Sprite.Create(t, new Vector2(0.5f, 0.5f));
         return image;
     }
 }

@@ -18,7 +18,7 @@ public sealed class GameFixture : IDisposable
         GameStatics.Reset();
         GameSettings.StartScene = null;
         Prefs = new MemoryPrefsStore();
-        Engine.Prefs.Store = Prefs;
+        Engine.Storage.Prefs.Store = Prefs;
         AudioListener.Reset();
         AudioListener.Backend = Audio;
         Application.AssetsDirectory = assetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");

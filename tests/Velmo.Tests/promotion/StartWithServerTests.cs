@@ -47,7 +47,7 @@ public sealed class StartWithServerTests : IDisposable
 
         using (var game = new GameFixture(dataDirectory: _data))
         {
-            Engine.Prefs.Store = prefs;
+            Engine.Storage.Prefs.Store = prefs;
             GameSettings.ServerBase = FakeMakerServer.ClosedBaseUrl();
             game.Start();
             Assert.True(game.Host.RunUntilReal(() => game.Logged(cached), 15), string.Join(" | ", game.Errors));

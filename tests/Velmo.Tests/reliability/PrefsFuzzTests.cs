@@ -104,7 +104,7 @@ public sealed class PrefsFuzzTests(ITestOutputHelper output)
         using (var game = new GameFixture())
         {
             using var store = new FilePrefsStore(dir.Path);
-            Engine.Prefs.Store = store;
+            Engine.Storage.Prefs.Store = store;
             game.Start();
             Global.setFloatVal("volume", 0.7f, "global");
             Global.setStrVal("apps_popup_session", ",app_a", "global");
@@ -112,7 +112,7 @@ public sealed class PrefsFuzzTests(ITestOutputHelper output)
             app.images = [PromoJson.Png(4, 4)];
             app.url_ios = "https://store.test/ios/app_a?name=Velmo — ünïcødé ✓ 😀";
             Global.setStrVal("app_a", APJson.write(app), "adserver");
-            Engine.Prefs.Store = new MemoryPrefsStore();
+            Engine.Storage.Prefs.Store = new MemoryPrefsStore();
         }
         return File.ReadAllBytes(Path.Combine(dir.Path, "prefs.json"));
     }

@@ -23,7 +23,7 @@ public sealed class PromotionFloodTests(ITestOutputHelper output) : IDisposable
     public void Dispose()
     {
         GameSettings.ServerBase = GameSettings.DefaultServerBase;
-        Engine.Prefs.Store = new MemoryPrefsStore();
+        Engine.Storage.Prefs.Store = new MemoryPrefsStore();
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { /* a late write; the temp folder is cleaned by the OS */ }
     }
@@ -128,11 +128,11 @@ public sealed class PromotionFloodTests(ITestOutputHelper output) : IDisposable
         using var game = new GameFixture(dataDirectory: _data);
         using (var store = new FilePrefsStore(_data))
         {
-            Engine.Prefs.Store = store;
+            Engine.Storage.Prefs.Store = store;
             GameSettings.ServerBase = serverBase;
             game.Start();
             play(game);
-            Engine.Prefs.Store = new MemoryPrefsStore();
+            Engine.Storage.Prefs.Store = new MemoryPrefsStore();
         }
     }
 }

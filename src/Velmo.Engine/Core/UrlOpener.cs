@@ -1,0 +1,59 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Velmo.Engine.Logging;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// Opens a web page or a store page outside the game. Only http, https and the store schemes are
+/// let through, as well-formed absolute URLs; anything else (javascript:, file:, relative paths)
+/// is refused and logged.
+/// </summary>
+public static class UrlOpener
+{
+    private static readonly HashSet<string> AllowedSchemes =
+        new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market", "itms-apps", "itms-appss" };
+
+    /// <summary>Receives every allowed URL instead of the desktop (tests, headless runs).</summary>
+    public static Func<string, bool>? Handler { get; set; }
+
+    /// <summary>True when the URL was handed on to be opened.</summary>
+    public static bool Open(string url)
+    {
+        if (!IsAllowed(url, out var uri))
+        {
+            Log.Error($"open url refused: {LogText.Escape(url)}");
+            return false;
+        }
+
+        Log.Info("open url " + LogText.Escape(url));
+        var handler = Handler;
+        return handler is not null ? handler(url) : StartDesktopOpener(uri);
+    }
+
+    internal static bool IsAllowed(string? url, out Uri uri)
+    {
+        uri = null!;
+        return !string.IsNullOrWhiteSpace(url)
+            && Uri.TryCreate(url, UriKind.Absolute, out uri!)
+            && AllowedSchemes.Contains(uri.Scheme)
+            && uri.Host.Length > 0;
+    }
+
+    private static bool StartDesktopOpener(Uri uri)
+    {
+        // An argument list, never a shell line: the URL cannot smuggle in a command.
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Win32Exception e)
+        {
+            Log.Error($"open url failed: cannot start xdg-open ({e.Message})");
+            return false;
+        }
+    }
+}
