@@ -1,0 +1,7 @@
+namespace Velmo.Engine;
+
+/// <summary>Yielded by a routine: resume once the condition holds (checked once a frame).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
