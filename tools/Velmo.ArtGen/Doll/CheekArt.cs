@@ -80,17 +80,17 @@ public static class CheekArt
                             c.DrawCircle(xx, y, r, dot);
                 break;
             case 1: // a heart under the outer corner of the left eye
-                Shape(Geo.Heart(212, 282, 28));
+                Shape(Geo.Heart(222, 284, 28));
                 break;
             case 2: // stars on both cheeks
-                Shape(Geo.Star(214, 278, 15, 6.5f));
-                Shape(Geo.Star(386, 272, 12, 5.2f));
-                Shape(Geo.Star(404, 298, 8, 3.5f));
+                Shape(Geo.Star(222, 280, 15, 6.5f));
+                Shape(Geo.Star(376, 274, 12, 5.2f));
+                Shape(Geo.Star(394, 298, 8, 3.5f));
                 break;
             case 3: // sparkles
-                Shape(Geo.Sparkle(208, 264, 16));
-                Shape(Geo.Sparkle(230, 292, 10));
-                Shape(Geo.Sparkle(392, 268, 14));
+                Shape(Geo.Sparkle(216, 266, 16));
+                Shape(Geo.Sparkle(236, 294, 10));
+                Shape(Geo.Sparkle(382, 270, 14));
                 break;
             case 4: // a tear drop
                 using (var tear = Geo.Smooth(true, new Knot(224, 260, true), new Knot(234, 282), new Knot(224, 294), new Knot(214, 282)))
@@ -101,7 +101,7 @@ public static class CheekArt
                     c.DrawCircle(332, 318, 3.6f, mark);
                 break;
             case 6: // face paint stripes
-                foreach (var x in new[] { 212f, 388f })
+                foreach (var x in new[] { 220f, 380f })
                     for (var i = 0; i < 3; i++)
                         using (var stripe = Geo.Curve(new SKPoint(x - 15, 270 + i * 11), new SKPoint(x, 267 + i * 11), new SKPoint(x + 15, 270 + i * 11)))
                         using (var sp = Paints.Stroke(Colors.Gray(0.9f), 6f))
@@ -111,10 +111,10 @@ public static class CheekArt
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.PI * 2 / 5 - MathF.PI / 2;
-                    Shape(Geo.Circle(388 + MathF.Cos(a) * 9.5f, 282 + MathF.Sin(a) * 9.5f, 7.2f));
+                    Shape(Geo.Circle(374 + MathF.Cos(a) * 9.5f, 290 + MathF.Sin(a) * 9.5f, 7.2f));
                 }
                 using (var center = Paints.Fill(Colors.Gray(0.7f)))
-                    c.DrawCircle(388, 282, 4.6f, center);
+                    c.DrawCircle(374, 290, 4.6f, center);
                 break;
         }
     }
