@@ -15,7 +15,7 @@ public static class BodyWear
 
     public static void DrawUnderwear(SKCanvas c)
     {
-        using var top = Bodice(Neck.Strap, 488, 1, 0, 6);
+        using var top = Bandeau();
         using var bottom = Sym(K(0, 574), K(HalfWidth(574) + 1, 574, true), K(HalfWidth(618) + 1, 620), K(56, 646), K(20, 664), K(0, 668));
         foreach (var p in new[] { bottom, top })
         {
@@ -26,6 +26,17 @@ public static class BodyWear
         }
         Trims.Bow(c, P(0, 438), 6, SKColors.White);
         Trims.Lace(c, [P(-60, 486), P(0, 492), P(60, 486)], 2.6f);
+    }
+
+    /// <summary>
+    /// The strapless top of the underwear: its upper edge dips at the sides, under the armholes of halter
+    /// and off-shoulder tops, so no pink shows at the shoulders beside them.
+    /// </summary>
+    private static SKPath Bandeau()
+    {
+        using var bodice = Bodice(Neck.Strap, 488, 1, 0, 6);
+        using var below = Sym(K(0, 434), K(46, 432, true), K(70, 456), K(84, 470, true), K(140, 470, true), K(140, 700, true), K(0, 700));
+        return bodice.Op(below, SKPathOp.Intersect) ?? throw new InvalidOperationException("empty underwear top");
     }
 
     public static void DrawRobe(SKCanvas c)

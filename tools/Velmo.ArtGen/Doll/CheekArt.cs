@@ -61,61 +61,60 @@ public static class CheekArt
         c.Restore();
     }
 
+    /// <summary>Face stickers, sized to read at a glance on the doll and in a small icon.</summary>
     public static void DrawDeco(SKCanvas c, int style)
     {
         using var fill = Paints.Fill(SKColors.White);
-        using var line = Paints.Stroke(Colors.Gray(0.55f), 1.4f);
+        using var line = Paints.Stroke(Colors.Gray(0.5f), 1.8f);
         void Shape(SKPath path) { c.DrawPath(path, fill); c.DrawPath(path, line); path.Dispose(); }
         switch (style)
         {
             case 0: // freckles across the nose and cheeks
                 var dots = new (float X, float Y, float R)[]
                 {
-                    (262, 276, 2.2f), (272, 284, 1.8f), (254, 288, 2f), (244, 278, 1.6f), (280, 277, 1.5f),
+                    (262, 276, 3.2f), (273, 285, 2.8f), (253, 289, 3f), (242, 277, 2.6f), (282, 276, 2.4f), (264, 295, 2.4f),
                 };
-                foreach (var (x, y, r) in dots)
-                    foreach (var xx in new[] { x, 600 - x })
-                    {
-                        using var dot = Paints.Fill(Colors.Gray(0.75f, 0.9f));
-                        c.DrawCircle(xx, y, r, dot);
-                    }
+                using (var dot = Paints.Fill(Colors.Gray(0.62f, 0.95f)))
+                    foreach (var (x, y, r) in dots)
+                        foreach (var xx in new[] { x, 600 - x })
+                            c.DrawCircle(xx, y, r, dot);
                 break;
-            case 1: // a little heart under the outer corner of the left eye
-                Shape(Geo.Heart(214, 276, 16));
+            case 1: // a heart under the outer corner of the left eye
+                Shape(Geo.Heart(222, 284, 28));
                 break;
             case 2: // stars on both cheeks
-                Shape(Geo.Star(218, 272, 9, 4));
-                Shape(Geo.Star(386, 270, 7, 3));
-                Shape(Geo.Star(396, 288, 5, 2.2f));
+                Shape(Geo.Star(222, 280, 15, 6.5f));
+                Shape(Geo.Star(376, 274, 12, 5.2f));
+                Shape(Geo.Star(394, 298, 8, 3.5f));
                 break;
             case 3: // sparkles
-                Shape(Geo.Sparkle(212, 262, 10));
-                Shape(Geo.Sparkle(226, 282, 6));
-                Shape(Geo.Sparkle(392, 264, 8));
+                Shape(Geo.Sparkle(216, 266, 16));
+                Shape(Geo.Sparkle(236, 294, 10));
+                Shape(Geo.Sparkle(382, 270, 14));
                 break;
             case 4: // a tear drop
-                using (var tear = Geo.Smooth(true, new Knot(226, 266, true), new Knot(232, 280), new Knot(226, 287), new Knot(220, 280)))
+                using (var tear = Geo.Smooth(true, new Knot(224, 260, true), new Knot(234, 282), new Knot(224, 294), new Knot(214, 282)))
                     Shape(new SKPath(tear));
                 break;
             case 5: // beauty mark
-                using (var mark = Paints.Fill(Colors.Gray(0.55f)))
-                    c.DrawCircle(330, 318, 2.4f, mark);
+                using (var mark = Paints.Fill(Colors.Gray(0.5f)))
+                    c.DrawCircle(332, 318, 3.6f, mark);
                 break;
             case 6: // face paint stripes
-                foreach (var x in new[] { 214f, 386f })
-                    for (var i = 0; i < 2; i++)
-                        using (var stripe = Geo.Curve(new SKPoint(x - 10, 272 + i * 9), new SKPoint(x, 270 + i * 9), new SKPoint(x + 10, 272 + i * 9)))
-                        using (var sp = Paints.Stroke(Colors.Gray(0.9f), 4f))
+                foreach (var x in new[] { 220f, 380f })
+                    for (var i = 0; i < 3; i++)
+                        using (var stripe = Geo.Curve(new SKPoint(x - 15, 270 + i * 11), new SKPoint(x, 267 + i * 11), new SKPoint(x + 15, 270 + i * 11)))
+                        using (var sp = Paints.Stroke(Colors.Gray(0.9f), 6f))
                             c.DrawPath(stripe, sp);
                 break;
             case 7: // a flower on the cheek
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.PI * 2 / 5 - MathF.PI / 2;
-                    Shape(Geo.Circle(384 + MathF.Cos(a) * 6, 278 + MathF.Sin(a) * 6, 4.6f));
+                    Shape(Geo.Circle(374 + MathF.Cos(a) * 9.5f, 290 + MathF.Sin(a) * 9.5f, 7.2f));
                 }
                 using (var center = Paints.Fill(Colors.Gray(0.7f)))
-                    c.DrawCircle(384, 278, 3f, center);
+                    c.DrawCircle(374, 290, 4.6f, center);
                 break;
         }
     }

@@ -112,12 +112,18 @@ public static class EyeArt
         c.DrawPath(crease, cp);
     }
 
+    /// <summary>The lash line of the closed eye, from the outer to the inner corner.</summary>
+    public static SKPoint[] ClosedLine()
+    {
+        var s = EyeShape.Styles[0];
+        return [new(s.Outer.X, s.Outer.Y + 2), new(-s.HalfWidth * 0.3f, 10), new(s.HalfWidth * 0.3f, 10), new(s.Inner.X, s.Inner.Y + 1)];
+    }
+
     /// <summary>The closed eye: a lash arc and crease, drawn grey so the skin tint darkens it.</summary>
     public static void DrawClosed(SKCanvas c)
     {
         var s = EyeShape.Styles[0];
-        using var arc = Geo.Curve(new SKPoint(s.Outer.X, s.Outer.Y + 2), new SKPoint(-s.HalfWidth * 0.3f, 10), new SKPoint(s.HalfWidth * 0.3f, 10),
-            new SKPoint(s.Inner.X, s.Inner.Y + 1));
+        using var arc = Geo.Curve(ClosedLine());
         using (var line = Paints.Stroke(Colors.Gray(0.3f), 3.6f)) c.DrawPath(arc, line);
         using (var lash = Paints.Stroke(Colors.Gray(0.3f), 2.2f))
             for (var i = 0; i < 4; i++)

@@ -27,12 +27,12 @@ public static class Jewelry
 
     public static readonly Design[] Earrings =
     [
-        new("earring01", Metals, (c, m) => Pair(c, p => Stud(c, p, 4.5f, m))),
+        new("earring01", Metals, (c, m) => Pair(c, p => Stud(c, p, 6.5f, m))),
         new("earring02", Metals, (c, m) => Pair(c, p => Hoop(c, p, 13, m))),
         new("earring03", Metals, (c, m) => Pair(c, p => Drop(c, p, m, new SKColor(120, 190, 255)))),
         new("earring04", ["e55a9b", "d9434f", "f7b6c8", "e6c36a"], (c, m) => Pair(c, p => Heart(c, p + new SKPoint(0, 10), 12, m, hook: true))),
         new("earring05", Metals, (c, m) => Pair(c, p => StarPendant(c, p + new SKPoint(0, 10), 9, m, hook: true))),
-        new("earring06", ["f5f2ea", "f7d6e0", "3b3940", "e6c36a"], (c, m) => Pair(c, p => Pearl(c, p + new SKPoint(0, 6), 6, m))),
+        new("earring06", ["f5f2ea", "f7d6e0", "3b3940", "e6c36a"], (c, m) => Pair(c, p => Pearl(c, p + new SKPoint(0, 7), 7.5f, m))),
         new("earring07", ["d9434f", "3e4c7e", "e6c36a", "b4e4cc"], (c, m) => Pair(c, p => Tassel(c, p, m))),
         new("earring08", ["d9434f", "e55a9b", "f6e7a0", "9b59b6"], (c, m) => Pair(c, p => Cherries(c, p, m))),
         new("earring09", ["f7b6c8", "a9d4f2", "ffffff", "3b3940"], (c, m) => Pair(c, p => Trims.Bow(c, p + new SKPoint(0, 6), 7, m))),

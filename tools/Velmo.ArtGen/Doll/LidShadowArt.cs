@@ -78,11 +78,38 @@ public static class LidShadowArt
                            new Knot(s.Outer.X + 2, s.Outer.Y + 4)))
                 using (var p = Paints.Fill(SKColors.White.WithAlpha(0.95f)))
                     c.DrawPath(wing, p);
-                using (var line = Geo.Tube(s.UpperCurve().Take(30).ToList(), Geo.Profile((0f, 3f), (1f, 1f)), roundStart: true))
-                using (var p = Paints.Fill(SKColors.White.WithAlpha(0.95f)))
-                    c.DrawPath(line, p);
+                DrawClosedLiner(c);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The liner of the cat wing, drawn on the closed lid's lash line: the layer does not move when the eye
+    /// shuts, so a liner on the open lid would float above the closed one. The line is kept inside every eye
+    /// style's opening (also with the white slid aside for a glance), so the open eye's white covers it and
+    /// only the closed lid shows it; the open eye wears its own lid line under the wing.
+    /// </summary>
+    private static void DrawClosedLiner(SKCanvas c)
+    {
+        var inside = EyeShape.Styles[0].Opening();
+        foreach (var style in EyeShape.Styles)
+            foreach (var dx in new[] { -6f, 0f, 6f })
+            {
+                using var opening = style.Opening();
+                opening.Transform(SKMatrix.CreateTranslation(dx, 0));
+                if (inside.Op(opening, SKPathOp.Intersect) is not { } both) continue;
+                inside.Dispose();
+                inside = both;
+            }
+        // just above the lash line, so the dark line itself still shows under the colour
+        var line = Geo.Sample(EyeArt.ClosedLine().Select(p => new SKPoint(p.X, p.Y - 2.5f)).ToList(), 40);
+        c.Save();
+        c.ClipPath(inside, antialias: true);
+        using (var tube = Geo.Tube(line, Geo.Profile((0f, 3.2f), (0.5f, 2.4f), (1f, 1f)), roundStart: true))
+        using (var p = Paints.Fill(SKColors.White.WithAlpha(0.95f)))
+            c.DrawPath(tube, p);
+        inside.Dispose();
+        c.Restore();
     }
 
     public static void DrawGlitter(SKCanvas c, int style)

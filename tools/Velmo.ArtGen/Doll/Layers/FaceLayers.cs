@@ -71,7 +71,7 @@ public static class FaceLayers
     {
         var deco = new Layer
         {
-            Name = "blush2", Path = Folders.Blush2, Frame = new PxRect(192, 246, 216, 84), Order = Orders.Blush2,
+            Name = "blush2", Path = Folders.Blush2, Frame = new PxRect(180, 236, 240, 100), Order = Orders.Blush2,
             Thumb = new ThumbParts(PxRect.Square(300, 280, 200), Backdrop.Face),
         };
         for (var s = 0; s < CheekArt.DecoStyles; s++)
