@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmo.Engine;
 
 /// <summary>Seconds since the world started.</summary>

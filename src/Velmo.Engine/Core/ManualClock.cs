@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmo.Engine;
 
 /// <summary>A clock that moves only when told to: headless tests are deterministic.</summary>

@@ -28,7 +28,10 @@ public sealed class FullDiskTests : IDisposable
         store.Save();
         store.SetInt("global:sound_state", 0);
         store.Save();
-        Thread.Sleep(300); // several retries fail meanwhile
+        // The failed write is logged once; several retries fail after it.
+        var failing = Stopwatch.StartNew();
+        while (log.Errors.Count == 0 && failing.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+        Thread.Sleep(300);
 
         Assert.Equal(previous, File.ReadAllBytes(_dir.File("prefs.json")));
         var error = Assert.Single(log.Errors);
