@@ -14,7 +14,7 @@ public static class UrlOpener
     private static readonly HashSet<string> AllowedSchemes =
         new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market", "itms-apps", "itms-appss" };
 
-    /// <summary>Receives every allowed URL instead of the desktop (tests, headless runs).</summary>
+    /// <summary>Receives every allowed URL instead of the desktop (tests set it).</summary>
     public static Func<string, bool>? Handler { get; set; }
 
     /// <summary>True when the URL was handed on to be opened.</summary>

@@ -30,6 +30,8 @@ public sealed class GameFixture : IDisposable
         Resources.ClearCache();
         Host = new HeadlessHost(width, height, dpi);
         Application.Platform = platform;
+        // A test game hands links to nobody: nothing it does may start a browser.
+        UrlOpener.Handler = static _ => true;
         Log.LineWritten += OnLine;
     }
 

@@ -16,6 +16,26 @@ public sealed class ItemThumbTests : IDisposable
     private static JsonObject ThumbPart(string name) =>
         Part(name).WithComponent(new JsonObject { ["type"] = "SpriteRenderer", ["sortingOrder"] = 3 });
 
+    /// <summary>An "eyes" layer drawn by a skinned mesh, with a sprite stand-in child for its thumbnails.</summary>
+    private void WriteSkinnedMeshEyes(int? standInOrder)
+    {
+        _game.WritePicture("doll/eyes/eye01 #3060a0");
+        var renderer = new JsonObject { ["type"] = "SpriteRenderer" };
+        if (standInOrder is { } order) renderer["sortingOrder"] = order;
+        var standIn = Part("thumb_sprite")
+            .WithComponent(renderer)
+            .WithComponent(new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["isChild"] = true });
+        var eyes = new JsonObject
+        {
+            ["name"] = "eyes",
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "SkinnedMeshSprite" },
+                new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["spriteNamesList"] = "eye01 #3060a0" }),
+            ["children"] = new JsonArray(standIn),
+        };
+        WriteTemplate(_game, eyes);
+    }
+
     private Item BuildHats(bool preset = false)
     {
         foreach (var name in new[] { "cap #111111", "beret #222222", "hat+ #ff0000", "hat+ #00ff00" })
@@ -99,19 +119,7 @@ public sealed class ItemThumbTests : IDisposable
     [Fact]
     public void A_skinned_mesh_layer_is_drawn_in_its_thumbnail_by_its_sprite_stand_in()
     {
-        _game.WritePicture("doll/eyes/eye01 #3060a0");
-        var standIn = Part("thumb_sprite")
-            .WithComponent(new JsonObject { ["type"] = "SpriteRenderer", ["sortingOrder"] = 5 })
-            .WithComponent(new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["isChild"] = true });
-        var eyes = new JsonObject
-        {
-            ["name"] = "eyes",
-            ["components"] = new JsonArray(
-                new JsonObject { ["type"] = "SkinnedMeshSprite" },
-                new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["spriteNamesList"] = "eye01 #3060a0" }),
-            ["children"] = new JsonArray(standIn),
-        };
-        WriteTemplate(_game, eyes);
+        WriteSkinnedMeshEyes(standInOrder: 5);
         AddDolls(1, () => new NDItem { name = "eyes", def = 0 });
         var item = Doll.getInstance(0).getItemCompFromCat("eyes");
         _game.WaitForLoads();
@@ -134,19 +142,7 @@ public sealed class ItemThumbTests : IDisposable
     [Fact]
     public void A_thumbnail_of_a_skinned_mesh_layer_leaves_the_layer_on_the_doll_showing_its_picture()
     {
-        _game.WritePicture("doll/eyes/eye01 #3060a0");
-        var standIn = Part("thumb_sprite")
-            .WithComponent(new JsonObject { ["type"] = "SpriteRenderer" })
-            .WithComponent(new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["isChild"] = true });
-        var eyes = new JsonObject
-        {
-            ["name"] = "eyes",
-            ["components"] = new JsonArray(
-                new JsonObject { ["type"] = "SkinnedMeshSprite" },
-                new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["spriteNamesList"] = "eye01 #3060a0" }),
-            ["children"] = new JsonArray(standIn),
-        };
-        WriteTemplate(_game, eyes);
+        WriteSkinnedMeshEyes(standInOrder: null);
         AddDolls(1, () => new NDItem { name = "eyes", def = 0 });
         var item = Doll.getInstance(0).getItemCompFromCat("eyes");
         _game.WaitForLoads();
@@ -167,19 +163,7 @@ public sealed class ItemThumbTests : IDisposable
     [Fact]
     public void In_snapshot_mode_a_skinned_mesh_layer_is_drawn_by_its_stand_in_and_thumbnails_are_live()
     {
-        _game.WritePicture("doll/eyes/eye01 #3060a0");
-        var standIn = Part("thumb_sprite")
-            .WithComponent(new JsonObject { ["type"] = "SpriteRenderer", ["sortingOrder"] = 5 })
-            .WithComponent(new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["isChild"] = true });
-        var eyes = new JsonObject
-        {
-            ["name"] = "eyes",
-            ["components"] = new JsonArray(
-                new JsonObject { ["type"] = "SkinnedMeshSprite" },
-                new JsonObject { ["type"] = "Item", ["path"] = "doll/eyes", ["spriteNamesList"] = "eye01 #3060a0" }),
-            ["children"] = new JsonArray(standIn),
-        };
-        WriteTemplate(_game, eyes);
+        WriteSkinnedMeshEyes(standInOrder: 5);
         AddDolls(2, () => new NDItem { name = "eyes", def = 0, thumb_preset = true });
         Global._TEST_MODE = Global._SNAPSHOT = true;
         try
