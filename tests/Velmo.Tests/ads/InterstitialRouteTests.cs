@@ -57,7 +57,9 @@ public sealed class InterstitialRouteTests
         Nav.show_interstitial = true;
 
         Nav.go("menu2", 0);
-        // A deferred request of an earlier change starts a new load while the scene preloads.
+        // A deferred request of an earlier change starts a new load while the scene preloads; it is still on its
+        // way when the scene arrives, however slowly the scene loads.
+        AdNetwork.Settings.LatencyMs = 60_000;
         game.Ads.requestAndLoadInterstitialAd();
         Assert.True(game.Game.RunUntilScene("menu2"));
 
