@@ -40,12 +40,13 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void A_game_takes_the_folder_from_the_first_moment_and_gives_it_back_at_its_end()
     {
-        using (var game = GameProcess.Start(Headless("--quit-after", "60")))
+        // Long enough that only the signal can end the game within the wait below.
+        using (var game = GameProcess.Start(Headless("--quit-after", "600")))
         {
             game.WaitForOutput("create linker");
             Assert.Throws<DataFolderException>(() => DataFolderLock.Take(_data).Dispose());
             game.Signal(SIGTERM);
-            Assert.Equal(0, game.WaitForExit());
+            Assert.Equal(0, game.WaitForExit(30));
         }
         DataFolderLock.Take(_data).Dispose();
     }
@@ -55,12 +56,12 @@ public sealed class GameProcessTests : IDisposable
     [InlineData(SIGINT)]
     public void A_signal_saves_the_settings_changed_just_before_it(int signal)
     {
-        using var game = GameProcess.Start(Headless("--quit-after", "60"));
+        using var game = GameProcess.Start(Headless("--quit-after", "600"));
         // The first-run settings are written at start-up; the background write comes a second later.
         game.WaitForOutput("goto setup Settings");
         game.Signal(signal);
 
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(0, game.WaitForExit(30));
         using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
         Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
         Assert.Empty(game.Errors);
