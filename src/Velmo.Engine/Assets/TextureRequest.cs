@@ -2,7 +2,7 @@ namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// A texture read: reads a packaged raw file by its file URL and decodes it off the main thread; the texture is
-/// made and the request completes on the main thread. Any other URL fails the request (pictures from a server
+/// made, handed to the world's GPU uploader (when it has one) and the request completes on the main thread. Any other URL fails the request (pictures from a server
 /// come as Base64 text through the HTTP service).
 /// </summary>
 public sealed class TextureRequest : IAsyncOperation, IDisposable
@@ -55,6 +55,7 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
         if (image is null) Error = error ?? "not a picture";
         else if (RawFiles.PathOfUrl(Url) is { } file) Texture = Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => Reread(file), Url);
         else Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
+        if (Texture is not null) World.Current?.TextureUploader?.Invoke(Texture);
         IsDone = true;
     }
 
