@@ -16,7 +16,11 @@ internal sealed class Lifecycle(World world)
     public void RefreshActivity(SceneObject obj)
     {
         var parentActive = obj.Parent?.ActiveInHierarchy ?? obj.World is not null;
-        Propagate(obj, parentActive && obj.ActiveSelf);
+        var active = parentActive && obj.ActiveSelf;
+        Propagate(obj, active);
+        // Once for the whole subtree: walking every routine at every inactive object made waking a large tree
+        // with switched-off parts cost more than the waking itself.
+        if (!active) world.Routines.StopOrphans();
     }
 
     private void Propagate(SceneObject obj, bool active)
@@ -39,7 +43,6 @@ internal sealed class Lifecycle(World world)
         for (var i = 0; i < childCount; i++)
             Propagate(children[i], obj.ActiveInHierarchy && children[i].ActiveSelf);
         ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
-        if (!active) world.Routines.StopOrphans();
     }
 
     private static T[] Copy<T>(ListView<T> items, out int count)

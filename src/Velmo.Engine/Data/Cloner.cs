@@ -41,7 +41,7 @@ internal static class Cloner
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var cc = MemberCopier.Create(c.GetType());
             cc.Enabled = c.Enabled;
             copy.AddComponent(cc, runHooks: false);
             map[c] = cc;
@@ -51,16 +51,11 @@ internal static class Cloner
         return copy;
     }
 
-    private static void CopyMembers(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var member in SerializedMembers.Of(source.GetType()).Values)
-        {
-            var value = SerializedMembers.Get(member, source);
-            SerializedMembers.Set(member, target, CopyValue(value, SerializedMembers.TypeOf(member), map, 0));
-        }
-    }
+    private static void CopyMembers(Component source, Component target, Dictionary<EngineObject, EngineObject> map) =>
+        MemberCopier.For(source.GetType())(source, target, map);
 
-    private static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
+    /// <summary>The copy of one member's value (see the class summary); the compiled member copies call it.</summary>
+    internal static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
         {
@@ -73,6 +68,8 @@ internal static class Cloner
         if (value is Array array)
         {
             var element = type.GetElementType()!;
+            // Values and strings are copied as they are: the whole array at once.
+            if (element.IsValueType || element == typeof(string)) return array.Clone();
             var copy = Array.CreateInstance(element, array.Length);
             for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
             return copy;
@@ -84,8 +81,7 @@ internal static class Cloner
             // Built anew, not field by field: a table keeps views of itself (its keys, its values) that would
             // otherwise go on showing the original.
             var valueType = type.GetGenericArguments()[1];
-            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
-            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            var copy = MemberCopier.EmptyTableLike(value);
             foreach (DictionaryEntry entry in (IDictionary)value) copy.Add(entry.Key, CopyValue(entry.Value, valueType, map, depth + 1));
             return copy;
         }

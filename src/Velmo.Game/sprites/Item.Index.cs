@@ -145,13 +145,11 @@ public partial class Item
 
         public override bool Equals(object? obj) => obj is IndexKey other && Equals(other);
 
-        public override int GetHashCode()
-        {
-            var hash = new HashCode();
-            hash.Add(_meta is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_meta));
-            hash.Add(_entries.Length);
-            foreach (var e in _entries) hash.Add(e);
-            return hash.ToHashCode();
-        }
+        /// <summary>The record, the length and the ends of the list: lists of one record rarely differ only inside.</summary>
+        public override int GetHashCode() => HashCode.Combine(
+            _meta is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_meta),
+            _entries.Length,
+            _entries.Length > 0 ? _entries[0] : null,
+            _entries.Length > 0 ? _entries[^1] : null);
     }
 }

@@ -52,14 +52,15 @@ public partial class Doll
     }
 
     /// <summary>
-    /// The doll's object tree; none when its template file cannot be built (broken, or including itself): then
-    /// one error line, and the scenes that show the doll open without her.
+    /// The doll's object tree, a clone of the template's doll model (<see cref="DollModels"/>); none when its
+    /// template file cannot be built (broken, or including itself): then one error line, and the scenes that show
+    /// the doll open without her.
     /// </summary>
     private static SceneObject? buildTemplate(string template)
     {
         try
         {
-            return Util.instanciatePrefabFromFileName(template);
+            return DollModels.instantiate(template);
         }
         catch (DataFileException e)
         {
