@@ -109,7 +109,10 @@ internal sealed class Lifecycle(World world)
         if (obj is null || obj.IsDestroyed) return;
         switch (obj)
         {
-            case SceneObject so: DestroyObject(so); break;
+            case SceneObject so:
+                DestroyObject(so);
+                world.Routines.StopOrphans();
+                break;
             case Component c: DestroyComponent(c); c.SceneObject.RemoveComponent(c); break;
             default: world.DestroyAsset(obj); break;
         }
@@ -122,7 +125,6 @@ internal sealed class Lifecycle(World world)
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
         obj.IsDestroyed = true;
         obj.DetachFromParent();
-        world.Routines.StopOrphans();
     }
 
     private void DestroyComponent(Component c)

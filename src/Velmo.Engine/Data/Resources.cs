@@ -55,6 +55,8 @@ public static class Resources
     /// <summary>The template at this path, or none when there is no such file. A broken file throws <see cref="DataFileException"/>.</summary>
     public static Prefab? Load(string path)
     {
+        // A file parsed before is not looked for on disk again: the packaged files do not change while we run.
+        if (Cache.Trees.TryGetValue(path, out var parsed)) return new Prefab(path, parsed);
         if (!File.Exists(TemplateFile(path))) return null;
         return new Prefab(path, LoadTreeFile(path));
     }

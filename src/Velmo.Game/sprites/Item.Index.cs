@@ -140,8 +140,16 @@ public partial class Item
         private readonly NDItem? _meta = meta;
         private readonly string[] _entries = entries;
 
-        public bool Equals(IndexKey other) =>
-            ReferenceEquals(_meta, other._meta) && _entries.AsSpan().SequenceEqual(other._entries);
+        public bool Equals(IndexKey other) => ReferenceEquals(_meta, other._meta) && SameEntries(_entries, other._entries);
+
+        /// <summary>Entry by entry; the lists of dolls cloned from one model hold the very same strings.</summary>
+        private static bool SameEntries(string[] a, string[] b)
+        {
+            if (a.Length != b.Length) return false;
+            for (var i = 0; i < a.Length; i++)
+                if (!ReferenceEquals(a[i], b[i]) && !string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+            return true;
+        }
 
         public override bool Equals(object? obj) => obj is IndexKey other && Equals(other);
 
