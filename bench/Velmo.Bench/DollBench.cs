@@ -12,6 +12,7 @@ namespace Velmo.Bench;
 /// further doll of the twelve adds, against the raw (decoded RGBA) bytes of the pictures it brings. While the cold
 /// build waits, the main thread runs engine frames (posted work, updates, routines, draw list and submission) but
 /// does not show them: drawing the window is no part of building a doll, and the bare side draws nothing either.
+/// Between frames it offers its core to the decoding workers, as the game's main thread idles between frames.
 /// The memory figure comes from dolls shown as the game shows them, whole window frames. Goals: cold ≤ 0.5×,
 /// warm ≤ 0.05×, memory ≤ 1.6×.
 /// </summary>
@@ -62,14 +63,19 @@ public sealed class DollBench : IBenchmark
     }
 
     /// <summary>
-    /// Builds the doll and runs engine frames (not shown in the window) until every picture it asked for has arrived,
-    /// is on the GPU and on its layer; wall-clock milliseconds. A warm build finds every picture cached and needs no frame.
+    /// Builds the doll and runs engine frames (not shown in the window, the core offered to other threads between
+    /// them) until every picture it asked for has arrived, is on the GPU and on its layer; wall-clock milliseconds.
+    /// A warm build finds every picture cached and needs no frame.
     /// </summary>
     private static double Build(WindowGame game, int key)
     {
         var watch = Stopwatch.StartNew();
         Doll.getInstance(key);
-        while (Linker._pending.Count > 0) game.EngineFrame();
+        while (Linker._pending.Count > 0)
+        {
+            game.EngineFrame();
+            Thread.Yield();
+        }
         var ms = watch.Elapsed.TotalMilliseconds;
         if (Linker._cacheTextures.Values.FirstOrDefault(t => t.Exists() && t.GpuHandle is null) is { } missing)
             throw new InvalidOperationException($"doll {key}: picture {missing.Name} arrived but is not on the GPU");
