@@ -6,10 +6,15 @@ using RL = Raylib_cs.Raylib;
 namespace Velmo.Bench;
 
 /// <summary>
-/// Doll 0 built in the window with an empty texture cache, until every picture it shows is decoded,
-/// premultiplied and on the GPU, against a bare sequential read, decode and upload of the same files in the same
-/// run; the warm rebuild against the cold build; and the resident memory each further doll of the twelve adds,
-/// against the raw (decoded RGBA) bytes of the pictures it brings. Goals: cold ≤ 0.5×, warm ≤ 0.05×, memory ≤ 1.6×.
+/// Doll 0 built in the window with an empty texture cache, until every picture it asked for is decoded,
+/// premultiplied, on the GPU and on its layer, against a bare sequential read, decode and upload of the same files in
+/// the same run; the warm rebuild (every picture cached) against the cold build; and the resident memory each
+/// further doll of the twelve adds, against the raw (decoded RGBA) bytes of the pictures it brings. While the cold
+/// build waits, the main thread runs engine frames (posted work, updates, routines, draw list and submission) but
+/// does not show them: drawing the window is no part of building a doll, and the bare side draws nothing either.
+/// Between frames it offers its core to the decoding workers, as the game's main thread idles between frames.
+/// The memory figure comes from dolls shown as the game shows them, whole window frames. Goals: cold ≤ 0.5×,
+/// warm ≤ 0.05×, memory ≤ 1.6×.
 /// </summary>
 public sealed class DollBench : IBenchmark
 {
@@ -57,24 +62,42 @@ public sealed class DollBench : IBenchmark
         Nav.file_manager = Resources.Load("prefabs/color_registry")!.Instantiate().GetComponent<NFileManager>();
     }
 
-    /// <summary>Builds the doll and runs frames until its pictures are in and drawn once; wall-clock milliseconds.</summary>
+    /// <summary>
+    /// Builds the doll and runs engine frames (not shown in the window, the core offered to other threads between
+    /// them) until every picture it asked for has arrived, is on the GPU and on its layer; wall-clock milliseconds.
+    /// A warm build finds every picture cached and needs no frame.
+    /// </summary>
     private static double Build(WindowGame game, int key)
     {
         var watch = Stopwatch.StartNew();
         Doll.getInstance(key);
-        while (Linker._pending.Count > 0) game.Frame();
-        game.Frame();
-        return watch.Elapsed.TotalMilliseconds;
+        while (Linker._pending.Count > 0)
+        {
+            game.EngineFrame();
+            Thread.Yield();
+        }
+        var ms = watch.Elapsed.TotalMilliseconds;
+        if (Linker._cacheTextures.Values.FirstOrDefault(t => t.Exists() && t.GpuHandle is null) is { } missing)
+            throw new InvalidOperationException($"doll {key}: picture {missing.Name} arrived but is not on the GPU");
+        return ms;
+    }
+
+    /// <summary>Builds the doll the way the game shows it: whole window frames until her pictures are in, then a few more.</summary>
+    private static void Show(WindowGame game, int key)
+    {
+        Doll.getInstance(key);
+        game.WaitForPictures();
+        game.Run(2);
     }
 
     /// <summary>Resident memory before, after the first doll and after all twelve: added per further doll ÷ its raw picture bytes.</summary>
     private static double Menu(WindowGame game)
     {
         Forget(game);
-        Build(game, 0);
+        Show(game, 0);
         var first = Resident();
         var firstIds = Linker._cacheTextures.Keys.ToHashSet();
-        for (var k = 1; k < 12; k++) Build(game, k);
+        for (var k = 1; k < 12; k++) Show(game, k);
         game.Run(5);
         var all = Resident();
         var added = Linker._cacheTextures.Where(e => !firstIds.Contains(e.Key) && e.Value.Exists()).Sum(e => (long)e.Value.Width * e.Value.Height * 4);

@@ -45,6 +45,18 @@ internal sealed class WindowGame : IDisposable
         return (engine, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
+    /// <summary>
+    /// One frame of the engine alone (1/60 s unless told): input, posted work, updates, routines, the draw list and
+    /// its submission, without showing it in the window; wall-clock milliseconds.
+    /// </summary>
+    public double EngineFrame(double seconds = 1.0 / 60)
+    {
+        _clock.Advance(seconds);
+        var start = Stopwatch.GetTimestamp();
+        World.Frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
     /// <summary>Frames (letting real time pass for work off the main thread) until the condition holds.</summary>
     public void WaitFor(Func<bool> condition, string what, double seconds = 60)
     {

@@ -85,6 +85,7 @@ public sealed class WindowHost : IDisposable
         _render = world.Systems.GetOrAdd(FramePhase.Render, () => new SceneRenderSystem(_graphics));
         _previousDestroyer = world.AssetDestroyer;
         world.AssetDestroyer = OnAssetDestroyed;
+        world.TextureUploader = UploadArrived;
         _previousSweep = Resources.UnusedAssetsSweep;
         Resources.UnusedAssetsSweep = SweepTextures;
         PointerEventSystem.EnsureIn(world);
@@ -94,6 +95,7 @@ public sealed class WindowHost : IDisposable
     {
         if (World is null) return;
         World.AssetDestroyer = _previousDestroyer;
+        World.TextureUploader = null;
         Resources.UnusedAssetsSweep = _previousSweep;
         World = null;
         _render = null;
@@ -211,6 +213,8 @@ public sealed class WindowHost : IDisposable
         if (asset is Texture2D texture) _graphics.Textures.Unload(texture);
         _previousDestroyer?.Invoke(asset);
     }
+
+    private void UploadArrived(Texture2D texture) => _graphics.Textures.IdOf(texture);
 
     private void SweepTextures()
     {

@@ -3,7 +3,10 @@ using Velmo.Engine;
 
 namespace Velmo.WindowTests;
 
-/// <summary>Pictures reach the GPU when first drawn, again when their pixels change, and leave it when destroyed.</summary>
+/// <summary>
+/// Pictures reach the GPU when first drawn (a loader's picture as soon as it arrives), again when their pixels change,
+/// and leave it when destroyed.
+/// </summary>
 [Collection("window")]
 public sealed class TextureTests(WindowFixture fixture)
 {
@@ -35,24 +38,30 @@ public sealed class TextureTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void A_packaged_picture_lets_go_of_its_pixels_once_uploaded_and_reads_them_again_when_asked()
+    public void A_packaged_picture_goes_to_the_GPU_as_it_arrives_lets_go_of_its_pixels_and_reads_them_again_when_asked()
     {
         var host = fixture.Host;
         host.CreateWorld();
         var file = Directory.EnumerateFiles(RawFiles.Folder, "*.bytes", SearchOption.AllDirectories).First(f => f.Contains("ui_bytes"));
         var id = Path.GetRelativePath(RawFiles.Folder, file)[..^".bytes".Length].Replace('\\', '/');
+        var straight = Images.Decode(File.ReadAllBytes(file), out _)!.Rgba;
         var request = TextureRequest.Get(RawFiles.RootUrl + "/" + id + ".bytes");
         while (!request.IsDone) { MainThread.Pump(); Thread.Sleep(1); }
         var texture = request.Texture!;
-        var straight = texture.Pixels.ToArray();
-        Assert.True(texture.CanReread);
 
-        Scenery.Sprite("picture", texture, new Vector2(100, 100));
-        host.Step();
-
+        // On the GPU before anything draws it, holding no managed copy.
         Assert.NotNull(texture.GpuHandle);
         Assert.False(texture.HoldsPixels);
         Assert.Null(texture.TakePremultiplied());
+        Assert.True(texture.CanReread);
+
+        var uploaded = texture.GpuHandle;
+        Scenery.Sprite("picture", texture, new Vector2(100, 100));
+        host.Step();
+        // Drawing it uploads nothing again.
+        Assert.Same(uploaded, texture.GpuHandle);
+        Assert.False(texture.HoldsPixels);
+
         Assert.Equal(straight, texture.Pixels);
         Assert.True(texture.HoldsPixels);
     }

@@ -2,8 +2,8 @@ namespace Velmo.Engine.Assets;
 
 /// <summary>
 /// A texture read: reads a packaged raw file by its file URL and decodes it off the main thread; the texture is
-/// made and the request completes on the main thread. Any other URL fails the request (pictures from a server
-/// come as Base64 text through the HTTP service).
+/// made, handed to the world's GPU uploader (when it has one) and the request completes on the main thread. Any
+/// other URL fails the request (pictures from a server come as Base64 text through the HTTP service).
 /// </summary>
 public sealed class TextureRequest : IAsyncOperation, IDisposable
 {
@@ -21,40 +21,37 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
     {
         var request = new TextureRequest(url);
         var token = request._cancel.Token;
-        Task.Run(async () =>
+        Task.Run(() =>
         {
             DecodedImage? image = null;
             string? error;
+            // Worked out here, once: the main thread's part stays as short as it can.
+            var local = RawFiles.PathOfUrl(request.Url);
             try
             {
-                var bytes = await request.ReadAsync(token).ConfigureAwait(false);
-                image = Images.Decode(bytes, out error);
+                if (local is null) throw new IOException($"cannot read {request.Url}");
+                token.ThrowIfCancellationRequested();
+                // Read on this worker, not handed to yet another thread: the pictures of a doll wait for the slowest.
+                image = Images.Decode(File.ReadAllBytes(local), out error);
                 // A packaged file can be read again: premultiply in place and keep no straight copy.
-                if (image is not null && RawFiles.PathOfUrl(request.Url) is not null) Premultiply.Into(image.Rgba, image.Rgba);
+                if (image is not null) Premultiply.Into(image.Rgba, image.Rgba);
             }
             catch (Exception e)
             {
                 // Whatever breaks the read or the decode fails the request: it must always complete.
                 error = e.Message;
             }
-            MainThread.Post(() => request.Finish(image, error));
+            MainThread.Post(() => request.Finish(image, error, local));
         }, token);
         return request;
     }
 
-    private async Task<byte[]> ReadAsync(CancellationToken token)
-    {
-        var local = RawFiles.PathOfUrl(Url);
-        if (local is not null) return await File.ReadAllBytesAsync(local, token).ConfigureAwait(false);
-        throw new IOException($"cannot read {Url}");
-    }
-
-    private void Finish(DecodedImage? image, string? error)
+    private void Finish(DecodedImage? image, string? error, string? file)
     {
         if (_cancel.IsCancellationRequested) return;
-        if (image is null) Error = error ?? "not a picture";
-        else if (RawFiles.PathOfUrl(Url) is { } file) Texture = Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => Reread(file), Url);
-        else Texture = new Texture2D(image.Width, image.Height, image.Rgba) { Name = Url };
+        if (image is null || file is null) Error = error ?? "not a picture";
+        else Texture = Texture2D.ReadyForUpload(image.Width, image.Height, image.Rgba, () => Reread(file), Url);
+        if (Texture is not null) World.Current?.TextureUploader?.Invoke(Texture);
         IsDone = true;
     }
 

@@ -16,7 +16,11 @@ internal sealed class Lifecycle(World world)
     public void RefreshActivity(SceneObject obj)
     {
         var parentActive = obj.Parent?.ActiveInHierarchy ?? obj.World is not null;
-        Propagate(obj, parentActive && obj.ActiveSelf);
+        var active = parentActive && obj.ActiveSelf;
+        Propagate(obj, active);
+        // Once for the whole subtree: walking every routine at every inactive object made waking a large tree
+        // with switched-off parts cost more than the waking itself.
+        if (!active) world.Routines.StopOrphans();
     }
 
     private void Propagate(SceneObject obj, bool active)
@@ -39,7 +43,6 @@ internal sealed class Lifecycle(World world)
         for (var i = 0; i < childCount; i++)
             Propagate(children[i], obj.ActiveInHierarchy && children[i].ActiveSelf);
         ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
-        if (!active) world.Routines.StopOrphans();
     }
 
     private static T[] Copy<T>(ListView<T> items, out int count)
@@ -106,7 +109,10 @@ internal sealed class Lifecycle(World world)
         if (obj is null || obj.IsDestroyed) return;
         switch (obj)
         {
-            case SceneObject so: DestroyObject(so); break;
+            case SceneObject so:
+                DestroyObject(so);
+                world.Routines.StopOrphans();
+                break;
             case Component c: DestroyComponent(c); c.SceneObject.RemoveComponent(c); break;
             default: world.DestroyAsset(obj); break;
         }
@@ -119,7 +125,6 @@ internal sealed class Lifecycle(World world)
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
         obj.IsDestroyed = true;
         obj.DetachFromParent();
-        world.Routines.StopOrphans();
     }
 
     private void DestroyComponent(Component c)

@@ -290,6 +290,12 @@ public sealed class SceneObject : EngineObject
     public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
         Cloner.Clone(original, parent, World.Current);
 
+    /// <summary>
+    /// Deep copy of the subtree that belongs to no world: never awake, not drawn, not found. A model to make live
+    /// copies from with <see cref="Instantiate(SceneObject, SceneObject?)"/>.
+    /// </summary>
+    public static SceneObject InstantiateDetached(SceneObject original) => Cloner.Clone(original, null, null);
+
     public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Component
     {
         var copy = Instantiate(original.SceneObject, parent);

@@ -90,6 +90,12 @@ public sealed class World
     /// <summary>Engine-owned assets that are not scene objects (textures, sprites) are destroyed through this.</summary>
     public Action<EngineObject>? AssetDestroyer { get; set; }
 
+    /// <summary>
+    /// Set by a backend with a GPU: puts a picture that a loader has just read on the GPU at once, rather than at
+    /// its first draw, so that it is ready (and lets go of its managed pixels) as soon as it arrives.
+    /// </summary>
+    public Action<Texture2D>? TextureUploader { get; set; }
+
     /// <summary>Makes this world the one the static facades (Time, Input, Screen, Scenes, MainThread, AdNetwork, Application, Prefs, Log …) speak of.</summary>
     public void MakeCurrent()
     {

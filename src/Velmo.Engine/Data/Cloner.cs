@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Velmo.Engine.Data;
 
@@ -14,7 +13,7 @@ internal static class Cloner
 {
     public static SceneObject Clone(SceneObject original, SceneObject? parent, World? world)
     {
-        var map = new Dictionary<EngineObject, EngineObject>();
+        var map = new Dictionary<EngineObject, EngineObject>(CountOf(original));
         var copy = CopyTree(original, map);
         foreach (var (from, to) in map)
             if (from is Component source) CopyMembers(source, (Component)to, map);
@@ -32,6 +31,14 @@ internal static class Cloner
         return copy;
     }
 
+    /// <summary>Objects and components in the subtree: the size of the map, so it never grows while copying.</summary>
+    private static int CountOf(SceneObject source)
+    {
+        var count = 1 + source.Components.Count;
+        foreach (var child in source.Children) count += CountOf(child);
+        return count;
+    }
+
     private static SceneObject CopyTree(SceneObject source, Dictionary<EngineObject, EngineObject> map)
     {
         var copy = new SceneObject(source.Name, source.Transform is RectTransform, null) { Tag = source.Tag };
@@ -41,7 +48,7 @@ internal static class Cloner
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var cc = MemberCopier.Create(c.GetType());
             cc.Enabled = c.Enabled;
             copy.AddComponent(cc, runHooks: false);
             map[c] = cc;
@@ -51,16 +58,11 @@ internal static class Cloner
         return copy;
     }
 
-    private static void CopyMembers(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var member in SerializedMembers.Of(source.GetType()).Values)
-        {
-            var value = SerializedMembers.Get(member, source);
-            SerializedMembers.Set(member, target, CopyValue(value, SerializedMembers.TypeOf(member), map, 0));
-        }
-    }
+    private static void CopyMembers(Component source, Component target, Dictionary<EngineObject, EngineObject> map) =>
+        MemberCopier.For(source.GetType())(source, target, map);
 
-    private static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
+    /// <summary>The copy of one member's value (see the class summary); the compiled member copies call it.</summary>
+    internal static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
         {
@@ -68,42 +70,45 @@ internal static class Cloner
             case EngineObject obj: return map.TryGetValue(obj, out var mapped) ? mapped : obj;
             case string: return value;
         }
+        if (depth > 8) return value;
         var type = value.GetType();
-        if (type.IsValueType || depth > 8) return value;
-        if (value is Array array)
+        var how = ValueCopies.Of(type);
+        switch (how.Kind)
         {
-            var element = type.GetElementType()!;
-            var copy = Array.CreateInstance(element, array.Length);
-            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
-            return copy;
+            case ValueCopies.Kind.ValuesArray:
+                // Values and strings are copied as they are: the whole array at once.
+                return ((Array)value).Clone();
+            case ValueCopies.Kind.ObjectsArray:
+            {
+                var array = (Array)value;
+                var copy = Array.CreateInstance(how.Inner!, array.Length);
+                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), how.Inner!, map, depth + 1), i);
+                return copy;
+            }
+            case ValueCopies.Kind.Event: return new EngineEvent();
+            case ValueCopies.Kind.GenericEvent: return Activator.CreateInstance(type);
+            case ValueCopies.Kind.Table:
+            {
+                // Built anew, not field by field: a table keeps views of itself (its keys, its values) that would
+                // otherwise go on showing the original.
+                var copy = MemberCopier.EmptyTableLike(value);
+                foreach (DictionaryEntry entry in (IDictionary)value) copy.Add(entry.Key, CopyValue(entry.Value, how.Inner!, map, depth + 1));
+                return copy;
+            }
+            case ValueCopies.Kind.List:
+            {
+                var copy = (IList)Activator.CreateInstance(type)!;
+                foreach (var item in (IList)value) copy.Add(CopyValue(item, how.Inner!, map, depth + 1));
+                return copy;
+            }
+            case ValueCopies.Kind.Record:
+            {
+                var copy = Activator.CreateInstance(type)!;
+                foreach (var f in how.Fields!) f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
+                return copy;
+            }
+            default:
+                return value;
         }
-        if (value is EngineEvent) return new EngineEvent();
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EngineEvent<>)) return Activator.CreateInstance(type);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            // Built anew, not field by field: a table keeps views of itself (its keys, its values) that would
-            // otherwise go on showing the original.
-            var valueType = type.GetGenericArguments()[1];
-            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
-            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
-            foreach (DictionaryEntry entry in (IDictionary)value) copy.Add(entry.Key, CopyValue(entry.Value, valueType, map, depth + 1));
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var element = type.GetGenericArguments()[0];
-            var copy = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in (IList)value) copy.Add(CopyValue(item, element, map, depth + 1));
-            return copy;
-        }
-        // Plain records marked serializable are copied by value; everything else (delegates, tables, services) is shared.
-        if (type.IsDefined(typeof(SerializableAttribute)) && type.GetConstructor(Type.EmptyTypes) is not null && !typeof(Delegate).IsAssignableFrom(type))
-        {
-            var copy = Activator.CreateInstance(type)!;
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
-            return copy;
-        }
-        return value;
     }
 }

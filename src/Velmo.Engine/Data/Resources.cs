@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmo.Engine.Data;
 
 /// <summary>A parsed template ready to be instantiated.</summary>
@@ -22,6 +24,18 @@ public sealed class Prefab
         world?.Lifecycle.RefreshActivity(root);
         return root;
     }
+
+    /// <summary>Per parsed file: the template built once, in no world.</summary>
+    private static readonly ConditionalWeakTable<ObjectTreeFile, SceneObject> Models = new();
+
+    /// <summary>
+    /// The template built once per parsed file and kept in no world (never awake, not drawn, not found): the same
+    /// object for every <see cref="Prefab"/> of that file. Cloning it (<see cref="SceneObject.Instantiate(SceneObject, SceneObject?)"/>)
+    /// is several times quicker than building the template from the file, for a large template made often; the
+    /// clone shares the sprites the file names and its events start without listeners. Nobody changes the model:
+    /// a caller that needs a prepared one makes a detached copy of its own (<see cref="SceneObject.InstantiateDetached"/>).
+    /// </summary>
+    public SceneObject Model => Models.GetValue(File, static file => new ObjectTreeBuilder(Resources.LoadTreeFile).Build(file)[0]);
 }
 
 /// <summary>
@@ -41,6 +55,8 @@ public static class Resources
     /// <summary>The template at this path, or none when there is no such file. A broken file throws <see cref="DataFileException"/>.</summary>
     public static Prefab? Load(string path)
     {
+        // A file parsed before is not looked for on disk again: the packaged files do not change while we run.
+        if (Cache.Trees.TryGetValue(path, out var parsed)) return new Prefab(path, parsed);
         if (!File.Exists(TemplateFile(path))) return null;
         return new Prefab(path, LoadTreeFile(path));
     }

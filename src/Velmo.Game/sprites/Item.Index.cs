@@ -140,18 +140,24 @@ public partial class Item
         private readonly NDItem? _meta = meta;
         private readonly string[] _entries = entries;
 
-        public bool Equals(IndexKey other) =>
-            ReferenceEquals(_meta, other._meta) && _entries.AsSpan().SequenceEqual(other._entries);
+        public bool Equals(IndexKey other) => ReferenceEquals(_meta, other._meta) && SameEntries(_entries, other._entries);
+
+        /// <summary>Entry by entry; the lists of dolls cloned from one model hold the very same strings.</summary>
+        private static bool SameEntries(string[] a, string[] b)
+        {
+            if (a.Length != b.Length) return false;
+            for (var i = 0; i < a.Length; i++)
+                if (!ReferenceEquals(a[i], b[i]) && !string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+            return true;
+        }
 
         public override bool Equals(object? obj) => obj is IndexKey other && Equals(other);
 
-        public override int GetHashCode()
-        {
-            var hash = new HashCode();
-            hash.Add(_meta is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_meta));
-            hash.Add(_entries.Length);
-            foreach (var e in _entries) hash.Add(e);
-            return hash.ToHashCode();
-        }
+        /// <summary>The record, the length and the ends of the list: lists of one record rarely differ only inside.</summary>
+        public override int GetHashCode() => HashCode.Combine(
+            _meta is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_meta),
+            _entries.Length,
+            _entries.Length > 0 ? _entries[0] : null,
+            _entries.Length > 0 ? _entries[^1] : null);
     }
 }

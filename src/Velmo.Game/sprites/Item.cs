@@ -101,12 +101,7 @@ public partial class Item : Component
     private void fixRenderer(int setOrder = -1)
     {
         if (_spriteRenderer is not null || _spriteMesh is not null) return;
-        spriteNamesList = spriteNamesList.Trim();
-        if (spriteNamesList.Length > 0)
-        {
-            spriteBytesList = spriteNamesList.Split('\n');
-            spriteNamesList = "";
-        }
+        splitEntries();
         _spriteRenderer = GetComponent<SpriteRenderer>();
         if (_spriteRenderer is null)
         {
@@ -115,6 +110,26 @@ public partial class Item : Component
             if (snapshotMode && !tosnap) drawWithThumbSprite();
         }
         if (setOrder >= 0 && _spriteRenderer is not null) _spriteRenderer.SortingOrder += setOrder * 100;
+    }
+
+    private void splitEntries()
+    {
+        spriteNamesList = spriteNamesList.Trim();
+        if (spriteNamesList.Length == 0) return;
+        spriteBytesList = spriteNamesList.Split('\n');
+        spriteNamesList = "";
+    }
+
+    /// <summary>
+    /// On a doll model that no world holds (see <see cref="DollModels"/>): what <see cref="init"/> does to every doll
+    /// regardless of the doll, done once for all the dolls cloned from it: the entry list split, the thumbnail
+    /// parts off.
+    /// </summary>
+    internal void prepareModel()
+    {
+        splitEntries();
+        foreach (var child in SceneObject.Children)
+            if (child.Name.Contains("thumb_", StringComparison.Ordinal)) child.SetActive(false);
     }
 
     /// <summary>The snapshot tool renders layers as plain sprites, the way thumbnails show them.</summary>

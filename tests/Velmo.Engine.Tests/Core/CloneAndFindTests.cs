@@ -53,13 +53,15 @@ public sealed class CloneAndFindTests
 
     public sealed class Mutables : Component
     {
+        public string[] names = [];
+        public int[] numbers = [];
         public Dictionary<int, string> table = new();
         public EngineEvent happened = new();
         public EngineEvent<int> counted = new();
     }
 
     /// <summary>
-    /// Nothing mutable is shared between an original and its copy: changing the copy's mesh, table or events
+    /// Nothing mutable is shared between an original and its copy: changing the copy's mesh, arrays, table or events
     /// leaves the original as it was.
     /// </summary>
     [Fact]
@@ -71,6 +73,8 @@ public sealed class CloneAndFindTests
         mesh.Sprite = sprite;
         var mutables = root.AddComponent<Mutables>();
         mutables.table[1] = "one";
+        mutables.names = ["a", "b"];
+        mutables.numbers = [1, 2];
         _ = mutables.table.Keys.Count;
         var heard = 0;
         mutables.happened.AddListener(() => heard++);
@@ -82,6 +86,8 @@ public sealed class CloneAndFindTests
         Assert.Same(sprite, copiedMesh.Sprite);
         copiedMesh.Sprite = null;
         copied.table[2] = "two";
+        copied.names[0] = "changed";
+        copied.numbers[0] = 9;
         copied.happened.AddListener(() => heard += 10);
         copied.happened.Invoke();
         copied.counted.Invoke(1);
@@ -90,6 +96,10 @@ public sealed class CloneAndFindTests
         Assert.Equal([1], mutables.table.Keys);
         Assert.Equal([1, 2], copied.table.Keys.Order());
         Assert.Equal("one", copied.table[1]);
+        Assert.Equal(["a", "b"], mutables.names);
+        Assert.Equal([1, 2], mutables.numbers);
+        Assert.Equal(["changed", "b"], copied.names);
+        Assert.Equal([9, 2], copied.numbers);
         // Listeners belong to the object they were added to, as on a button.
         Assert.Equal(10, heard);
         mutables.happened.Invoke();
@@ -107,6 +117,35 @@ public sealed class CloneAndFindTests
         var copy = SceneObject.Instantiate(root);
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(copy.FindChild("off")!.ActiveSelf);
+    }
+
+    public sealed class Waker : Component
+    {
+        private int _woken;
+
+        public int Woken() => _woken;
+
+        protected override void Awake() => _woken++;
+    }
+
+    [Fact]
+    public void A_detached_copy_lives_in_no_world_until_it_is_cloned_into_one()
+    {
+        var root = new SceneObject("original");
+        root.AddComponent<Waker>();
+        var detached = SceneObject.InstantiateDetached(root);
+        detached.Name = "model";
+
+        Assert.Null(detached.World);
+        Assert.False(detached.ActiveInHierarchy);
+        Assert.Equal(0, detached.GetComponent<Waker>()!.Woken());
+        Assert.Null(SceneObject.Find("model"));
+
+        var live = SceneObject.Instantiate(detached);
+        Assert.True(live.ActiveInHierarchy);
+        Assert.Equal(1, live.GetComponent<Waker>()!.Woken());
+        Assert.Same(live, SceneObject.Find("model"));
+        Assert.Equal(0, detached.GetComponent<Waker>()!.Woken());
     }
 
     [Fact]

@@ -90,6 +90,42 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Routine_Ends_WhenAnAncestorOfItsObjectIsDeactivated_AndNotWhenAnInactiveSubtreeIsWalked()
+    {
+        var counts = new int[2];
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        middle.SetParent(root);
+        var deep = new SceneObject("deep");
+        deep.SetParent(middle);
+        var off = new SceneObject("off");
+        off.SetParent(root);
+        off.SetActive(false);
+        deep.AddComponent<Host>().StartRoutine(Forever(0));
+        _runner.StartRoutine(Forever(1));
+        _host.Step();
+
+        // Waking a tree with a switched-off part stops nobody's routine.
+        SceneObject.Instantiate(root);
+        root.SetActive(false);
+        root.SetActive(true);
+        var before = counts.ToArray();
+        _host.RunFor(0.5);
+
+        Assert.Equal(before[0], counts[0]);
+        Assert.True(counts[1] > before[1]);
+
+        IEnumerator Forever(int which)
+        {
+            while (true)
+            {
+                counts[which]++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void NestedRoutinesAndAsyncOperations_AreWaitedFor()
     {
         var op = new ManualOperation();

@@ -103,6 +103,39 @@ public sealed class DataFileTests : IDisposable
         Assert.Equal(["on"], Probe.Woken);
     }
 
+    /// <summary>
+    /// A template's model is built once per parsed file, wakes nothing and is found nowhere; clones of it are live
+    /// copies of the template, each with tables of its own, and reading the file anew makes a new model.
+    /// </summary>
+    [Fact]
+    public void A_templates_model_is_built_once_per_parsed_file_sleeps_outside_the_world_and_clones_into_live_copies()
+    {
+        _files.Write("dolls_prefabs/doll.prefab.json", """
+            { "name": "doll", "components": [ { "type": "Probe" } ], "children": [
+                { "name": "hair", "components": [ { "type": "Layer", "path": "doll/hair", "itemChilds": [ { "ref": "hair/front" } ] } ],
+                  "children": [ { "name": "front" } ] } ] }
+            """);
+        Probe.Woken.Clear();
+        var model = Resources.Load("dolls_prefabs/doll")!.Model;
+
+        Assert.Same(model, Resources.Load("dolls_prefabs/doll")!.Model);
+        Assert.Empty(Probe.Woken);
+        Assert.False(model.ActiveInHierarchy);
+        Assert.Null(SceneObject.Find("doll"));
+
+        var first = SceneObject.Instantiate(model);
+        var second = SceneObject.Instantiate(model);
+        Assert.Equal(["doll", "doll"], Probe.Woken);
+        Assert.Same(first, SceneObject.Find("doll"));
+        var layer = first.FindChild("hair")!.GetComponent<Layer>()!;
+        Assert.Same(first.FindChild("hair/front"), layer.itemChilds[0]);
+        Assert.NotSame(layer.itemChilds, second.FindChild("hair")!.GetComponent<Layer>()!.itemChilds);
+        Assert.Same(model.FindChild("hair/front"), model.FindChild("hair")!.GetComponent<Layer>()!.itemChilds[0]);
+
+        Resources.ClearCache();
+        Assert.NotSame(model, Resources.Load("dolls_prefabs/doll")!.Model);
+    }
+
     public sealed class Probe : Component
     {
         public static readonly List<string> Woken = new();

@@ -64,6 +64,20 @@ public sealed class NFileManagerTests
         Assert.Equal("first", registry.getColor("hair/h_am08")?.overrideSprite);
     }
 
+    /// <summary>Keys added after a first lookup (the registry's arrays replaced, as the tests' fixtures do) are found.</summary>
+    [Fact]
+    public void keys_of_replaced_arrays_are_found_after_an_earlier_lookup()
+    {
+        var registry = Registry(("h_am08", Named("first")));
+        Assert.False(registry.existsColor("hair/h_am09"));
+
+        registry.color_keys = [.. registry.color_keys, "h_am09"];
+        registry.colors = [.. registry.colors, Named("added")];
+
+        Assert.Equal("added", registry.getColor("hair/h_am09")?.overrideSprite);
+        Assert.Equal("first", registry.getColor("hair/h_am08")?.overrideSprite);
+    }
+
     [Fact]
     public void every_lookup_hands_out_its_own_copy_sharing_the_child_entries()
     {

@@ -230,4 +230,40 @@ public sealed class DollTests : IDisposable
         Assert.Same(Linker._cacheTextures["doll/face/face #c09070"], tone1.Sprite!.Texture);
         Assert.Same(Linker._cacheTextures["doll/face/face #f0d0c0"], tone7.Sprite!.Texture);
     }
+
+    /// <summary>
+    /// Dolls are clones of one prepared copy of their template: each has layers, entry lists and pictures of its
+    /// own, the thumbnail parts are off on every doll, and dropping one doll takes nothing from another.
+    /// </summary>
+    [Fact]
+    public void Dolls_of_one_template_share_nothing_they_change_and_each_owns_its_pictures()
+    {
+        var first = BuildClothes();
+        Global.dolls[1] = Record(1, Clothes());
+        var second = Doll.getInstance(1);
+        _game.WaitForLoads();
+
+        var top = first.getItemCompFromCat("top");
+        var otherTop = second.getItemCompFromCat("top");
+        Assert.NotSame(top.SceneObject, otherTop.SceneObject);
+        Assert.NotSame(top.spriteBytesList, otherTop.spriteBytesList);
+        Assert.Equal(["top01 #111111", "top03 #F5D6C4"], otherTop.spriteBytesList);
+        Assert.False(top.SceneObject.FindChild("thumb_mask")!.ActiveSelf);
+        Assert.False(otherTop.SceneObject.FindChild("thumb_mask")!.ActiveSelf);
+        var sprite = otherTop.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.NotSame(top.SceneObject.GetComponent<SpriteRenderer>()!.Sprite, sprite);
+        Assert.Equal(2, Linker._texturesUse[sprite.Texture]);
+
+        top.spriteBytesList[0] = "changed";
+        Doll.reset(0);
+        _game.Host.Step();
+        Assert.True(sprite.Exists());
+        Assert.Equal(1, Linker._texturesUse[sprite.Texture]);
+
+        var again = Doll.getInstance(0);
+        _game.WaitForLoads();
+        Assert.Equal(["top01 #111111", "top03 #F5D6C4"], again.getItemCompFromCat("top").spriteBytesList);
+        Assert.Equal("top bottom", Look(again));
+        Assert.Same(sprite.Texture, again.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+    }
 }

@@ -109,4 +109,23 @@ public sealed class ItemIndexTests : IDisposable
         Assert.Equal(2, shoes.def_index);
         Assert.Equal(2 * errors, _game.Errors.Count(e => e == "error en color: shoes01 #zz"));
     }
+
+    /// <summary>Shared tables are found by record and by the whole entry list, not by its length and its ends.</summary>
+    [Fact]
+    public void Layers_of_one_record_whose_lists_differ_only_inside_get_tables_of_their_own()
+    {
+        var top = new NDItem { name = "top" };
+        WriteTemplate(_game, Layer("top", "doll/top", "a #111111\nb #222222\nc #333333"));
+        Global.dolls[0] = Record(0, top);
+        var first = Doll.getInstance(0).getItemCompFromCat("top");
+        Doll.reset(0);
+
+        WriteTemplate(_game, Layer("top", "doll/top", "a #111111\nx #555555\nc #333333"));
+        Resources.ClearCache();
+        var second = Doll.getInstance(0).getItemCompFromCat("top");
+
+        Assert.NotSame(first.indexes, second.indexes);
+        Assert.Equal("0:0[111111] 1:1[222222] 2:2[333333]", Describe(first));
+        Assert.Equal("0:0[111111] 1:1[555555] 2:2[333333]", Describe(second));
+    }
 }

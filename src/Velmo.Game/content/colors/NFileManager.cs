@@ -43,6 +43,19 @@ public class NFileManager : Component
     private int indexOfColor(string c)
     {
         var key = c[(c.LastIndexOf('/') + 1)..];
-        return Array.IndexOf(color_keys, key);
+        if (!ReferenceEquals(_indexedKeys, color_keys)) indexKeys();
+        return _keyIndex.TryGetValue(key, out var i) ? i : -1;
+    }
+
+    /// <summary>Key → its first place in <see cref="color_keys"/>, made again whenever that array is replaced.</summary>
+    private Dictionary<string, int> _keyIndex = new(StringComparer.Ordinal);
+
+    private string[]? _indexedKeys;
+
+    private void indexKeys()
+    {
+        _keyIndex = new Dictionary<string, int>(color_keys.Length, StringComparer.Ordinal);
+        for (var i = 0; i < color_keys.Length; i++) _keyIndex.TryAdd(color_keys[i], i);
+        _indexedKeys = color_keys;
     }
 }

@@ -52,14 +52,15 @@ public partial class Doll
     }
 
     /// <summary>
-    /// The doll's object tree; none when its template file cannot be built (broken, or including itself): then
-    /// one error line, and the scenes that show the doll open without her.
+    /// The doll's object tree, a clone of the template's doll model (<see cref="DollModels"/>); none when its
+    /// template file cannot be built (broken, or including itself): then one error line, and the scenes that show
+    /// the doll open without her.
     /// </summary>
     private static SceneObject? buildTemplate(string template)
     {
         try
         {
-            return Util.instanciatePrefabFromFileName(template);
+            return DollModels.instantiate(template);
         }
         catch (DataFileException e)
         {
@@ -100,8 +101,11 @@ public partial class Doll
             _mc = mc!;
             item_data = new Dictionary<string, List<SceneObject>>();
         }
-        foreach (var child in _mc.Children.ToArray())
+        // Registering changes no list of children (layers only switch their thumbnail parts off), so no copy is walked.
+        var children = _mc.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             var name = child.Name;
             if (name.StartsWith("thumb_", StringComparison.Ordinal) || name.StartsWith('_')) continue;
             var searchChildren = true;
@@ -208,8 +212,17 @@ public partial class Doll
         foreach (var name in inKeyOrder(meta.linking)) setVisible(name, true);
     }
 
-    private static IEnumerable<string> inKeyOrder(Dictionary<int, string>? map) =>
-        map is null ? [] : map.OrderBy(p => p.Key).Select(p => p.Value);
+    /// <summary>The map's names by key; the maps hold a name or two, so a sorted copy of the keys does.</summary>
+    private static IEnumerable<string> inKeyOrder(Dictionary<int, string>? map)
+    {
+        if (map is null || map.Count == 0) return [];
+        var keys = new int[map.Count];
+        map.Keys.CopyTo(keys, 0);
+        Array.Sort(keys);
+        var names = new string[keys.Length];
+        for (var i = 0; i < keys.Length; i++) names[i] = map[keys[i]];
+        return names;
+    }
 
     /// <summary>
     /// Takes the category's item off: back to its default when it has one (true), else hidden (true), else —

@@ -1,0 +1,46 @@
+using System.Runtime.CompilerServices;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// One doll model per parsed doll template: a copy of the template kept in no world, with what every doll's layers
+/// get from <see cref="Item.init"/> whatever the doll (entry lists split, thumbnail parts off) already done. Each
+/// doll is a clone of it, so building a doll neither reads the template file again nor wakes and then switches
+/// off some forty thumbnail parts. The model has no pictures of its own: every layer's picture is asked for by the
+/// doll built from it, and belongs to her. <see cref="Doll"/>'s constructor calls it.
+/// </summary>
+internal static class DollModels
+{
+    /// <summary>The engine's model of a parsed template → the doll model made from it.</summary>
+    private static readonly ConditionalWeakTable<SceneObject, SceneObject> Prepared = new();
+
+    /// <summary>A new doll tree from the template at <paramref name="template"/>, a root of the current world.</summary>
+    public static SceneObject instantiate(string template)
+    {
+        var model = Util.loadPrefabFromFile(template).Model;
+        return SceneObject.Instantiate(Prepared.GetValue(model, static m => prepare(SceneObject.InstantiateDetached(m))));
+    }
+
+    private static SceneObject prepare(SceneObject root)
+    {
+        prepareLayers(root);
+        return root;
+    }
+
+    /// <summary>The layers the doll registers (the walk of her layer table): names with "thumb_" or "_" first are none.</summary>
+    private static void prepareLayers(SceneObject obj)
+    {
+        foreach (var child in obj.Children)
+        {
+            var name = child.Name;
+            if (name.StartsWith("thumb_", StringComparison.Ordinal) || name.StartsWith('_')) continue;
+            if (child.GetComponent<Item>() is { } item)
+            {
+                item.prepareModel();
+                if (name.Contains("thumb_", StringComparison.Ordinal)) continue;
+            }
+            prepareLayers(child);
+        }
+    }
+}
