@@ -22,7 +22,13 @@ public sealed class StartupBench : IBenchmark
     {
         using var display = VirtualDisplay.Ensure();
         if (!display.Available) throw new BenchUnavailableException(display.Problem!);
-        var program = Publish();
+        var folder = Directory.CreateTempSubdirectory("velmo-bench-startup-").FullName;
+        try { return Measure(Publish(folder), rounds); }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static Figures Measure(string program, int rounds)
+    {
         // One run of each first, so both find the files in the OS cache and the bundle's natives unpacked.
         Time(program, "game");
         Time(program, "bare");
@@ -45,12 +51,11 @@ public sealed class StartupBench : IBenchmark
         return figures;
     }
 
-    /// <summary>Publishes the start-up program into a temporary folder (its build kept there between runs); its path.</summary>
-    private static string Publish()
+    /// <summary>Builds and publishes the start-up program inside <paramref name="root"/> (a folder of this run's own); its path.</summary>
+    private static string Publish(string root)
     {
         var project = typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "StartupProject").Value!;
-        var root = Path.Combine(Path.GetTempPath(), "velmo-bench-startup");
         var output = Path.Combine(root, "app");
         var rid = RuntimeInformation.RuntimeIdentifier;
         Console.WriteLine($"  publishing {Path.GetFileName(project)} for {rid} (single file, ReadyToRun) …");

@@ -47,23 +47,32 @@ public static class GameWindow
     /// <summary>Frames a second at most.</summary>
     public const int FrameRate = 60;
 
-    public static int Run(GameWindowOptions options, Action<World> startGame)
+    /// <summary>
+    /// Runs the game in a window until it ends. <paramref name="prepare"/> runs on a worker thread while the
+    /// window opens, with the world that <paramref name="startGame"/> then starts in (the game reads and builds
+    /// its first scenes there); it must not wake anything.
+    /// </summary>
+    public static int Run(GameWindowOptions options, Action<World> startGame, Action<World>? prepare = null)
     {
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
+        var clock = new RealClock();
+        var world = new World(clock);
+        world.MakeCurrent();
+        var prepared = Task.Run(() => Prepare(world, prepare));
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
         if (options.Icon is { } icon) host.SetIcon(icon);
         var placement = new PlacementWatch(options.PlacementFile);
-        var clock = new RealClock();
-        var world = host.CreateWorld(clock, options.Dpi);
+        host.Attach(world, options.Dpi);
         using var input = new InputPump();
         var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
         var lastLoad = 0.0;
         world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
+        prepared.Wait();
         startGame(world);
         var screenshotDue = options.Screenshot is not null;
         input.Look(world.Input, world.Screen.Height);
@@ -97,6 +106,13 @@ public static class GameWindow
         }
         placement.SaveIfChanged();
         return 0;
+    }
+
+    /// <summary>What goes wrong while preparing is logged; the game then does that work itself as it starts.</summary>
+    private static void Prepare(World world, Action<World>? prepare)
+    {
+        try { prepare?.Invoke(world); }
+        catch (Exception e) { Log.Exception(e, "preparing the first scenes"); }
     }
 
     private static void SaveNumberedScreenshot(WindowHost host)

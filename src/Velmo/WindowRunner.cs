@@ -34,7 +34,7 @@ public static class WindowRunner
                 firstScene = new FirstSceneWatch(world, errors);
                 Launcher.StartGame(world);
                 started?.Invoke(world);
-            });
+            }, Launcher.PrepareGame);
             return firstScene?.Failure is null ? exit : Launcher.ExitFailed;
         }
         catch (InvalidOperationException e)

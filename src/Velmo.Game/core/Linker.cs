@@ -75,11 +75,14 @@ public partial class Linker : Component
     /// </summary>
     private static void openFirstScene()
     {
-        var scene = string.IsNullOrEmpty(GameSettings.StartScene) ? "menu" : GameSettings.StartScene;
+        var scene = firstSceneName;
         Nav._scene_name = scene;
         Nav._scene_meta = firstStepNamed(scene);
         Nav.loader!.goAtStart(scene);
     }
+
+    /// <summary>The scene the start opens: "menu", or the one asked for on the command line.</summary>
+    internal static string firstSceneName => string.IsNullOrEmpty(GameSettings.StartScene) ? "menu" : GameSettings.StartScene;
 
     /// <summary>
     /// For a dressing scene opened from the command line: the first step of doll 0 that loads it, with the
