@@ -57,14 +57,15 @@ public static class GameWindow
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
         var clock = new RealClock();
-        var world = new World(clock);
-        world.MakeCurrent();
-        var prepared = Task.Run(() => Prepare(world, prepare));
+        // The world is made, and the game prepares in it, on a worker while the window opens.
+        var starting = Task.Run(() => MakeWorld(clock, prepare));
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
         if (options.Icon is { } icon) host.SetIcon(icon);
         var placement = new PlacementWatch(options.PlacementFile);
+        var world = starting.Result;
+        world.MakeCurrent();
         host.Attach(world, options.Dpi);
         using var input = new InputPump();
         var pacer = new FramePacer(FrameRate);
@@ -72,7 +73,6 @@ public static class GameWindow
         var memory = new MemoryWatch(options.LowMemoryAtMb);
         var lastLoad = 0.0;
         world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
-        prepared.Wait();
         startGame(world);
         var screenshotDue = options.Screenshot is not null;
         input.Look(world.Input, world.Screen.Height);
@@ -108,11 +108,14 @@ public static class GameWindow
         return 0;
     }
 
-    /// <summary>What goes wrong while preparing is logged; the game then does that work itself as it starts.</summary>
-    private static void Prepare(World world, Action<World>? prepare)
+    /// <summary>A new world, current in this flow; what goes wrong while preparing in it is logged (the game then does that work as it starts).</summary>
+    private static World MakeWorld(IClock clock, Action<World>? prepare)
     {
+        var world = new World(clock);
+        world.MakeCurrent();
         try { prepare?.Invoke(world); }
         catch (Exception e) { Log.Exception(e, "preparing the first scenes"); }
+        return world;
     }
 
     private static void SaveNumberedScreenshot(WindowHost host)

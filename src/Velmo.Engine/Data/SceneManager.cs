@@ -87,6 +87,12 @@ public sealed class SceneManager
         op.ParseFinished = true;
     }
 
+    /// <summary>
+    /// Activates now the loads that are parsed and allowed, as the end of a frame would: a host calls this after
+    /// <see cref="LoadNow"/>, so that a scene the first scene loads as it wakes replaces it before the first frame.
+    /// </summary>
+    public void ActivateReadyLoads() => ActivateIfReady();
+
     /// <summary>End of frame: the first load in line activates when parsed and allowed.</summary>
     internal void ActivateIfReady()
     {

@@ -130,9 +130,13 @@ public static class Launcher
     public static void PrepareGame(World world) =>
         Parallel.Invoke(() => world.Scenes.Prepare(FirstScene), () => world.Scenes.Prepare(Linker.firstSceneName));
 
-    /// <summary>Loads the first scene into a fresh world (the window and headless runners call this).</summary>
+    /// <summary>
+    /// Loads the first scene into a fresh world (the window and headless runners call this); the scene it opens
+    /// replaces it before the first frame, which shows that scene under the opaque loading screen.
+    /// </summary>
     public static void StartGame(World world)
     {
         world.Scenes.LoadNow(FirstScene);
+        world.Scenes.ActivateReadyLoads();
     }
 }

@@ -86,7 +86,8 @@ public class SceneLoader : Component
     {
         loadingScreen!.SetActive(true);
         canvasGroup!.Alpha = 1;
-        var load = Scenes.LoadAsync(sceneToLoad!);
+        // Read at once (the window prepared it), so the start can let it replace the first scene before the first frame.
+        var load = Scenes.Load(sceneToLoad!);
         while (!load.IsDone) yield return null;
         canvasGroup.BlocksRaycasts = false;
         yield return fadeLoadingScreen(0, fade_seconds);
