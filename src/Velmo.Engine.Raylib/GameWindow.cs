@@ -56,9 +56,8 @@ public static class GameWindow
     {
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
-        var clock = new RealClock();
         // The world is made, and the game prepares in it, on a worker while the window opens.
-        var starting = Task.Run(() => MakeWorld(clock, prepare));
+        var starting = Task.Run(() => MakeWorld(prepare));
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
@@ -71,6 +70,10 @@ public static class GameWindow
         var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
+        // The real clock starts with the game: its first frame does not count the opening of the window as time
+        // passed (the loading screen's first fade would be over before it was seen).
+        var clock = new RealClock();
+        world.Time.Clock = clock;
         var lastLoad = 0.0;
         world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
         startGame(world);
@@ -109,9 +112,9 @@ public static class GameWindow
     }
 
     /// <summary>A new world, current in this flow; what goes wrong while preparing in it is logged (the game then does that work as it starts).</summary>
-    private static World MakeWorld(IClock clock, Action<World>? prepare)
+    private static World MakeWorld(Action<World>? prepare)
     {
-        var world = new World(clock);
+        var world = new World();
         world.MakeCurrent();
         try { prepare?.Invoke(world); }
         catch (Exception e) { Log.Exception(e, "preparing the first scenes"); }
