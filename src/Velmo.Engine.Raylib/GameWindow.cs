@@ -56,12 +56,13 @@ public static class GameWindow
     {
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
-        // The world is made, and the game prepares in it, on a worker while the window opens.
+        // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes beside.
         var starting = Task.Run(() => MakeWorld(prepare));
+        var icon = options.Icon is { } png ? Task.Run(() => WindowHost.DecodeIcon(png)) : null;
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
-        if (options.Icon is { } icon) host.SetIcon(icon);
+        if (icon is not null) host.SetIcon(icon.Result);
         var placement = new PlacementWatch(options.PlacementFile);
         var world = starting.Result;
         world.MakeCurrent();

@@ -198,15 +198,25 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Shows a PNG picture as the window's icon; a picture that does not decode leaves the icon as it is.</summary>
-    public void SetIcon(byte[] png)
+    public void SetIcon(byte[] png) => SetIcon(DecodeIcon(png));
+
+    /// <summary>An icon picture decoded, on any thread and before the window opens too; none when it does not decode.</summary>
+    internal static Raylib_cs.Image? DecodeIcon(byte[] png)
     {
         var image = RL.LoadImageFromMemory(".png", png);
-        if (!RL.IsImageValid(image))
+        if (!RL.IsImageValid(image)) return null;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    /// <summary>Shows a decoded icon picture (and lets it go); none leaves the icon as it is.</summary>
+    internal void SetIcon(Raylib_cs.Image? decoded)
+    {
+        if (decoded is not { } image)
         {
             Log.Error("window: the icon picture does not decode");
             return;
         }
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
     }
