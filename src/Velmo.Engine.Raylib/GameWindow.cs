@@ -56,9 +56,11 @@ public static class GameWindow
     {
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
-        // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes beside.
+        // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes and
+        // the input's own connection to the display opens beside.
         var starting = Task.Run(() => MakeWorld(prepare));
         var icon = options.Icon is { } png ? Task.Run(() => WindowHost.DecodeIcon(png)) : null;
+        var pump = Task.Run(() => new InputPump());
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
@@ -67,7 +69,7 @@ public static class GameWindow
         var world = starting.Result;
         world.MakeCurrent();
         host.Attach(world, options.Dpi);
-        using var input = new InputPump();
+        using var input = pump.Result;
         var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
