@@ -8,15 +8,10 @@ public sealed record BenchOptions
     public string? Json { get; init; }
     public bool Help { get; init; }
 
-    /// <summary>Set in the bench's own child processes (start-up runs, runs under other runtime settings).</summary>
-    public string? Child { get; init; }
-    public string[] Rest { get; init; } = [];
-
     public static BenchOptions Parse(string[] args, IEnumerable<string> names)
     {
         if (args.Length == 0) throw new ArgumentException("name a benchmark, or all");
         if (args[0] is "--help" or "-h" or "help") return new BenchOptions { Help = true };
-        if (args[0] == "--child") return new BenchOptions { Child = args.Length > 1 ? args[1] : throw new ArgumentException("--child needs a name"), Rest = args[2..] };
         if (args[0] != "all" && !names.Contains(args[0])) throw new ArgumentException($"unknown benchmark \"{args[0]}\"");
         var options = new BenchOptions { Benchmark = args[0] };
         for (var i = 1; i < args.Length; i++)

@@ -57,12 +57,4 @@ public static class ChildRuns
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }
-
-    /// <summary>The processes the start-up benchmark times.</summary>
-    public static int RunChild(string name, string[] rest) => name switch
-    {
-        "startup-game" => StartupBench.GameChild(),
-        "startup-bare" => StartupBench.BareChild(),
-        _ => 2,
-    };
 }

@@ -25,7 +25,6 @@ if (options.Help)
     Console.WriteLine(BenchOptions.Usage(benchmarks));
     return 0;
 }
-if (options.Child is { } child) return ChildRuns.RunChild(child, options.Rest);
 
 Figures figures;
 if (options.Benchmark == "all") figures = ChildRuns.All(benchmarks.Keys, options.Rounds);

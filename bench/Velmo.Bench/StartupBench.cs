@@ -1,37 +1,44 @@
 using Velmo.Tests.Display;
 using System.Diagnostics;
-using Raylib_cs;
-using Velmo.Engine;
-using Velmo.Engine.Raylib;
-using RL = Raylib_cs.Raylib;
+using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Velmo.Bench;
 
 /// <summary>
-/// Start-up, each run a fresh process of this bench: from starting the process to the doll menu settled and
-/// taking input, against starting a bare Raylib-cs program to its first frame shown (same runtime, same window
-/// size). Goal: at most 1.6×.
+/// Start-up of the form that ships: the start-up program (bench/Velmo.Bench.Startup) is published once per run
+/// as the game is (self-contained, single file, ReadyToRun), then each round starts it twice as a fresh
+/// process: as the desktop game on a fresh data folder, from process start until its doll menu takes input (a
+/// tap on the first doll's button would reach it, see MenuReadyProbe), and as a bare Raylib-cs program to its
+/// first frame shown (same program file, so the same runtime start; same window size). Goal: at most 1.6×.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
     private const string Ready = "ready";
 
-    public string Description => "process start to a menu that takes input, against a bare Raylib-cs window's first frame";
+    public string Description => "process start to a menu that takes input, against a bare Raylib-cs window's first frame (published form)";
 
     public Figures Run(int rounds)
     {
         using var display = VirtualDisplay.Ensure();
         if (!display.Available) throw new BenchUnavailableException(display.Problem!);
-        // One run of each first, so both find the files in the OS cache.
-        Time("startup-game");
-        Time("startup-bare");
+        var folder = Directory.CreateTempSubdirectory("velmo-bench-startup-").FullName;
+        try { return Measure(Publish(folder), rounds); }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static Figures Measure(string program, int rounds)
+    {
+        // One run of each first, so both find the files in the OS cache and the bundle's natives unpacked.
+        Time(program, "game");
+        Time(program, "bare");
         var ratios = new List<double>();
         var games = new List<double>();
         var bares = new List<double>();
         for (var r = 0; r < Math.Max(rounds, 7); r++)
         {
-            var game = Time("startup-game");
-            var bare = Time("startup-bare");
+            var game = Time(program, "game");
+            var bare = Time(program, "bare");
             Console.WriteLine($"  round {r + 1}: game {game:F0} ms, bare {bare:F0} ms: {game / bare:F2}");
             games.Add(game);
             bares.Add(bare);
@@ -44,49 +51,40 @@ public sealed class StartupBench : IBenchmark
         return figures;
     }
 
-    /// <summary>Milliseconds from starting the child to its "ready" line.</summary>
-    private static double Time(string child)
+    /// <summary>Builds and publishes the start-up program inside <paramref name="root"/> (a folder of this run's own); its path.</summary>
+    private static string Publish(string root)
     {
-        var start = ChildRuns.Self(["--child", child]);
-        start.RedirectStandardOutput = true;
+        var project = typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "StartupProject").Value!;
+        var output = Path.Combine(root, "app");
+        var rid = RuntimeInformation.RuntimeIdentifier;
+        Console.WriteLine($"  publishing {Path.GetFileName(project)} for {rid} (single file, ReadyToRun) …");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", rid, "--artifacts-path", Path.Combine(root, "build"), "-o", output, "-v", "quiet", "-nologo" })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new BenchUnavailableException("dotnet could not be started to publish the start-up program");
+        var errors = process.StandardError.ReadToEndAsync();
+        var said = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new BenchUnavailableException($"publishing the start-up program failed:{Environment.NewLine}{said}{errors.Result}");
+        var file = Path.Combine(output, Path.GetFileNameWithoutExtension(project) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        return File.Exists(file) ? file : throw new BenchUnavailableException($"the published start-up program is not at {file}");
+    }
+
+    /// <summary>Milliseconds from starting the program in <paramref name="mode"/> to its "ready" line.</summary>
+    private static double Time(string program, string mode)
+    {
+        var data = Directory.CreateTempSubdirectory("velmo-bench-").FullName;
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add(mode);
+        if (mode == "game") start.ArgumentList.Add(data);
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         double? ready = null;
         while (process.StandardOutput.ReadLine() is { } line)
             if (line == Ready) ready ??= watch.Elapsed.TotalMilliseconds;
         process.WaitForExit();
-        return ready ?? throw new InvalidOperationException($"{child} never became ready (exit {process.ExitCode})");
-    }
-
-    /// <summary>The game as its window runs it, until the doll menu has settled and takes input.</summary>
-    public static int GameChild()
-    {
-        var data = Directory.CreateTempSubdirectory("velmo-bench-").FullName;
-        Prefs.Store = new MemoryPrefsStore();
-        Application.DataDirectory = data;
-        using (var host = WindowHost.Open(540, 960, vsync: false))
-        {
-            RL.SetTargetFPS(60);
-            var world = host.CreateWorld(new RealClock());
-            Launcher.StartGame(world);
-            while (!(Nav.current_scene?.name == "menu" && !Nav._going && Nav.loader?.loadingScreen?.ActiveSelf != true))
-                host.RenderFrame();
-            Console.WriteLine(Ready);
-        }
         Directory.Delete(data, recursive: true);
-        return 0;
-    }
-
-    /// <summary>A bare Raylib-cs program: a window of the same size and its first frame shown.</summary>
-    public static int BareChild()
-    {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(540, 960, "bare");
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        RL.EndDrawing();
-        Console.WriteLine(Ready);
-        RL.CloseWindow();
-        return 0;
+        return ready ?? throw new InvalidOperationException($"the start-up program ({mode}) never became ready (exit {process.ExitCode})");
     }
 }

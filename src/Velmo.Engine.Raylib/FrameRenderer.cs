@@ -178,9 +178,7 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawText(in DrawItem item)
     {
         var layout = item.Layout!;
-        var m = item.Matrix;
-        var scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        var atlas = fonts.For(layout.Bold, layout.FontSize * scale);
+        var atlas = fonts.For(layout.Bold, FontAtlases.PixelSize(in item));
         if (atlas is null) return;
         Use(Pipe.Text);
         var s = layout.FontSize / atlas.BaseSize;

@@ -47,21 +47,36 @@ public static class GameWindow
     /// <summary>Frames a second at most.</summary>
     public const int FrameRate = 60;
 
-    public static int Run(GameWindowOptions options, Action<World> startGame)
+    /// <summary>
+    /// Runs the game in a window until it ends. <paramref name="prepare"/> runs on a worker thread while the
+    /// window opens, with the world that <paramref name="startGame"/> then starts in (the game reads and builds
+    /// its first scenes there); it must not wake anything.
+    /// </summary>
+    public static int Run(GameWindowOptions options, Action<World> startGame, Action<World>? prepare = null)
     {
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
+        // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes and
+        // the input's own connection to the display opens beside.
+        var starting = Task.Run(() => MakeWorld(prepare));
+        var icon = options.Icon is { } png ? Task.Run(() => WindowHost.DecodeIcon(png)) : null;
+        var pump = Task.Run(() => new InputPump());
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
         if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
-        if (options.Icon is { } icon) host.SetIcon(icon);
+        if (icon is not null) host.SetIcon(icon.Result);
         var placement = new PlacementWatch(options.PlacementFile);
-        var clock = new RealClock();
-        var world = host.CreateWorld(clock, options.Dpi);
-        using var input = new InputPump();
+        var world = starting.Result;
+        world.MakeCurrent();
+        host.Attach(world, options.Dpi);
+        using var input = pump.Result;
         var pacer = new FramePacer(FrameRate);
         var focus = new FocusWatch();
         var memory = new MemoryWatch(options.LowMemoryAtMb);
+        // The real clock starts with the game: its first frame does not count the opening of the window as time
+        // passed (the loading screen's first fade would be over before it was seen).
+        var clock = new RealClock();
+        world.Time.Clock = clock;
         var lastLoad = 0.0;
         world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
         startGame(world);
@@ -97,6 +112,16 @@ public static class GameWindow
         }
         placement.SaveIfChanged();
         return 0;
+    }
+
+    /// <summary>A new world, current in this flow; what goes wrong while preparing in it is logged (the game then does that work as it starts).</summary>
+    private static World MakeWorld(Action<World>? prepare)
+    {
+        var world = new World();
+        world.MakeCurrent();
+        try { prepare?.Invoke(world); }
+        catch (Exception e) { Log.Exception(e, "preparing the first scenes"); }
+        return world;
     }
 
     private static void SaveNumberedScreenshot(WindowHost host)

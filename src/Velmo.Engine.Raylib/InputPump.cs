@@ -9,7 +9,8 @@ namespace Velmo.Engine.Raylib;
 /// loop calls <see cref="Look"/> after every poll of the window, also while it waits for the next frame, so
 /// quick clicks and key taps between two frames reach the game; keys come from the window's key queue. On X11
 /// the buttons come one by one from the X server (<see cref="X11ButtonEvents"/>), so even a press and a release
-/// that arrive together make a click.
+/// that arrive together make a click. It touches no window until its first look, so the window's start makes it
+/// on a worker while the window opens.
 /// </summary>
 internal sealed class InputPump : IDisposable
 {

@@ -19,6 +19,8 @@ internal sealed class SceneRenderSystem(Graphics graphics) : IFrameSystem
     {
         var target = graphics.SceneTarget(world.Screen.Width, world.Screen.Height);
         _builder.BuildScene(world, List);
+        // Atlases not baked yet rasterize on workers while the pass draws what comes before their texts.
+        graphics.Fonts.BakeAhead(List);
         graphics.Renderer.Render(List, target, Background);
         var now = world.Time.UnscaledTime;
         if (now >= _nextSweep)

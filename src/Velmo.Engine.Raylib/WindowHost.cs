@@ -38,7 +38,10 @@ public sealed class WindowHost : IDisposable
     public int WindowWidth => RL.GetScreenWidth();
     public int WindowHeight => RL.GetScreenHeight();
 
-    /// <summary>Opens the window (hidden for tests and benchmarks), the GPU context and the audio device.</summary>
+    /// <summary>
+    /// Opens the window (hidden for tests and benchmarks), the GPU context and the audio device. The audio device
+    /// opens on a worker thread while the window opens: neither needs the other, and both take a while.
+    /// </summary>
     public static WindowHost Open(int width, int height, bool hidden = false, string title = "Velmo", bool vsync = true)
     {
         if (_open is not null) throw new InvalidOperationException("a window is already open");
@@ -47,12 +50,17 @@ public sealed class WindowHost : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        var audio = Task.Run(RaylibAudioBackend.Open);
         RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!RL.IsWindowReady())
+        {
+            audio.Result.Dispose();
+            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
         X11Faults.Install();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(100, 100);
-        var host = new WindowHost(new Graphics(), RaylibAudioBackend.Open());
+        var host = new WindowHost(new Graphics(), audio.Result);
         AudioListener.Backend = host._audio;
         Snapshots.Renderer = new RaylibSnapshotRenderer(host._graphics);
         _open = host;
@@ -192,15 +200,25 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Shows a PNG picture as the window's icon; a picture that does not decode leaves the icon as it is.</summary>
-    public void SetIcon(byte[] png)
+    public void SetIcon(byte[] png) => SetIcon(DecodeIcon(png));
+
+    /// <summary>An icon picture decoded, on any thread and before the window opens too; none when it does not decode.</summary>
+    internal static Raylib_cs.Image? DecodeIcon(byte[] png)
     {
         var image = RL.LoadImageFromMemory(".png", png);
-        if (!RL.IsImageValid(image))
+        if (!RL.IsImageValid(image)) return null;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    /// <summary>Shows a decoded icon picture (and lets it go); none leaves the icon as it is.</summary>
+    internal void SetIcon(Raylib_cs.Image? decoded)
+    {
+        if (decoded is not { } image)
         {
             Log.Error("window: the icon picture does not decode");
             return;
         }
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
     }

@@ -9,7 +9,10 @@ public static class WindowRunner
     /// <summary>The game's icon: the first doll's portrait (the release builds put it on the Windows file too).</summary>
     public const string IconPicture = "raw/ui_bytes/dolls/face0.bytes";
 
-    public static int Run(CommandLine options, TextWriter errors)
+    public static int Run(CommandLine options, TextWriter errors) => Run(options, errors, started: null);
+
+    /// <summary>The same, telling <paramref name="started"/> of the world once the game has started in it (the start-up benchmark watches it).</summary>
+    public static int Run(CommandLine options, TextWriter errors, Action<World>? started)
     {
         var window = new GameWindowOptions
         {
@@ -30,7 +33,8 @@ public static class WindowRunner
             {
                 firstScene = new FirstSceneWatch(world, errors);
                 Launcher.StartGame(world);
-            });
+                started?.Invoke(world);
+            }, Launcher.PrepareGame);
             return firstScene?.Failure is null ? exit : Launcher.ExitFailed;
         }
         catch (InvalidOperationException e)

@@ -49,6 +49,29 @@ public sealed class TextTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Labels_of_new_sizes_and_both_weights_in_one_frame_are_all_drawn_in_that_frame()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        var canvas = Scenery.Canvas();
+        (int size, bool bold)[] labels = [(18, false), (30, true), (44, false), (60, true)];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var text = Scenery.Rect("label" + i, canvas.SceneObject, 10, 20 + i * 110, 300, 100).AddComponent<Text>();
+            text.Value = "Velmo";
+            text.FontSize = labels[i].size;
+            text.Bold = labels[i].bold;
+            text.Color = Color.White;
+        }
+
+        host.Step();
+        var frame = Frame.Read(host);
+        frame.SaveFor("text-sizes");
+        for (var i = 0; i < labels.Length; i++)
+            Assert.True(Ink(frame, 10, 20 + i * 110, 310, 120 + i * 110) > 20, $"label {i} ({labels[i].size} px) has no ink");
+    }
+
+    [WindowFact]
     public void The_engine_measures_text_as_the_window_font_draws_it()
     {
         fixture.Host.CreateWorld();

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Velmo.Engine.Data;
 
 /// <summary>Loads scenes by name: everything but the survivors is destroyed and the scene's roots are created.</summary>
@@ -5,6 +7,7 @@ public sealed class SceneManager
 {
     private readonly World _world;
     private readonly List<SceneLoadOperation> _loads = new();
+    private readonly ConcurrentDictionary<string, PreparedScene> _prepared = new(StringComparer.Ordinal);
 
     internal SceneManager(World world) => _world = world;
 
@@ -44,6 +47,21 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Reads, parses and builds a scene's objects on the calling thread, ahead of its load: the window's start
+    /// prepares its first scenes on worker threads while the window opens. The next load of that scene only
+    /// wakes the objects made here. Nothing wakes meanwhile, so this may run beside the main thread, but it
+    /// must be done before that scene's load begins. A scene that fails is left for its load to report.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        Parse(op);
+        if (op.Parsed is not { } parsed) return;
+        try { _prepared[name] = new PreparedScene(parsed, new ObjectTreeBuilder(Resources.LoadTreeFile).Build(parsed)); }
+        catch (DataFileException) { }
+    }
+
     /// <summary>Loads a scene at once (the host's first scene).</summary>
     public void LoadNow(string name)
     {
@@ -69,6 +87,12 @@ public sealed class SceneManager
         op.ParseFinished = true;
     }
 
+    /// <summary>
+    /// Activates now the loads that are parsed and allowed, as the end of a frame would: a host calls this after
+    /// <see cref="LoadNow"/>, so that a scene the first scene loads as it wakes replaces it before the first frame.
+    /// </summary>
+    public void ActivateReadyLoads() => ActivateIfReady();
+
     /// <summary>End of frame: the first load in line activates when parsed and allowed.</summary>
     internal void ActivateIfReady()
     {
@@ -89,7 +113,7 @@ public sealed class SceneManager
         {
             try
             {
-                var roots = new ObjectTreeBuilder(Resources.LoadTreeFile).Build(op.Parsed!);
+                var roots = TakePrepared(op.SceneName, op.Parsed!) ?? new ObjectTreeBuilder(Resources.LoadTreeFile).Build(op.Parsed!);
                 foreach (var root in _world.Roots.ToArray())
                     if (!root.SurvivesSceneLoad) _world.Lifecycle.DestroyNow(root);
                 ActiveSceneName = op.SceneName;
@@ -111,6 +135,12 @@ public sealed class SceneManager
         if (op.Error is null) SceneLoaded?.Invoke(op.SceneName);
         else SceneLoadFailed?.Invoke(op.SceneName, op.Error);
     }
+
+    /// <summary>The objects prepared for this scene from this very file (used once), or none.</summary>
+    private List<SceneObject>? TakePrepared(string name, ObjectTreeFile file) =>
+        _prepared.TryRemove(name, out var prepared) && prepared.File == file ? prepared.Roots : null;
+
+    private sealed record PreparedScene(ObjectTreeFile File, List<SceneObject> Roots);
 }
 
 /// <summary>Static access to the running world's scenes.</summary>

@@ -34,6 +34,9 @@ public sealed class PointerEventSystem : IFrameSystem
     /// <summary>The topmost raycast target under a screen point (see <see cref="Raycaster"/>).</summary>
     public SceneObject? Raycast(World world, Vector2 point) => _raycaster.Raycast(world, point);
 
+    /// <summary>Who a press and release at a screen point would click, as <see cref="Run"/> finds it; none when nothing.</summary>
+    public IPointerClickHandler? ClickHandlerAt(World world, Vector2 point) => PointerHandlers.Find<IPointerClickHandler>(Raycast(world, point));
+
     public void Run(World world)
     {
         var input = world.Input;

@@ -70,15 +70,19 @@ public partial class Linker : Component
 
     /// <summary>
     /// Loads "menu" (or the scene asked for on the command line) behind the loading screen, under its own
-    /// name, so that the first menu knows it is "menu" (the back key quits there).
+    /// name, so that the first menu knows it is "menu" (the back key quits there). The loading screen is
+    /// opaque from the first frame and the menu takes taps as soon as it is there (see SceneLoader.goAtStart).
     /// </summary>
     private static void openFirstScene()
     {
-        var scene = string.IsNullOrEmpty(GameSettings.StartScene) ? "menu" : GameSettings.StartScene;
+        var scene = firstSceneName;
         Nav._scene_name = scene;
         Nav._scene_meta = firstStepNamed(scene);
-        Nav.loader!.go(scene, null);
+        Nav.loader!.goAtStart(scene);
     }
+
+    /// <summary>The scene the start opens: "menu", or the one asked for on the command line.</summary>
+    internal static string firstSceneName => string.IsNullOrEmpty(GameSettings.StartScene) ? "menu" : GameSettings.StartScene;
 
     /// <summary>
     /// For a dressing scene opened from the command line: the first step of doll 0 that loads it, with the

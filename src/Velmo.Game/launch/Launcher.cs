@@ -122,9 +122,21 @@ public static class Launcher
             .ToArray();
     }
 
-    /// <summary>Loads the first scene into a fresh world (the window and headless runners call this).</summary>
+    /// <summary>
+    /// Reads and builds the first scene and the scene it opens, on worker threads and without waking anything,
+    /// so that <see cref="StartGame"/> in the same world only wakes them (the window runner does this while the
+    /// window opens).
+    /// </summary>
+    public static void PrepareGame(World world) =>
+        Parallel.Invoke(() => world.Scenes.Prepare(FirstScene), () => world.Scenes.Prepare(Linker.firstSceneName));
+
+    /// <summary>
+    /// Loads the first scene into a fresh world (the window and headless runners call this); the scene it opens
+    /// replaces it before the first frame, which shows that scene under the opaque loading screen.
+    /// </summary>
     public static void StartGame(World world)
     {
         world.Scenes.LoadNow(FirstScene);
+        world.Scenes.ActivateReadyLoads();
     }
 }

@@ -5,7 +5,9 @@ namespace Velmo;
 
 /// <summary>
 /// Loads the next scene asynchronously: behind a full-screen loading screen that fades in and out, or
-/// preloaded without it while an interstitial is about to show. One loader lives for the whole run.
+/// preloaded without it while an interstitial is about to show. One loader lives for the whole run. The first
+/// load of the run (<see cref="goAtStart"/>) has nothing drawn before it to fade from: the loading screen is
+/// opaque from the window's first frame, and the new scene takes taps while it fades out.
 /// </summary>
 public class SceneLoader : Component
 {
@@ -18,6 +20,9 @@ public class SceneLoader : Component
 
     /// <summary>Called once when a preload is nearly complete.</summary>
     private Action? callback;
+
+    /// <summary>The start-up load, until its loading screen has faded out.</summary>
+    private Routine? firstLoad;
 
     private const float fade_seconds = 0.3f;
 
@@ -32,7 +37,29 @@ public class SceneLoader : Component
         sceneToLoad = scname;
         callback = cb;
         SceneObject.SetActive(true);
+        takeOverFromFirstLoad();
         StartRoutine(startLoad());
+    }
+
+    /// <summary>The start-up load of <paramref name="scname"/>, behind a loading screen shown at once.</summary>
+    public void goAtStart(string scname)
+    {
+        sceneToLoad = scname;
+        callback = null;
+        SceneObject.SetActive(true);
+        firstLoad = StartRoutine(startFirstLoad());
+    }
+
+    /// <summary>
+    /// A tap in the first scene while the start-up loading screen still fades out: that fade stops, the screen
+    /// blocks again and the new load fades it in from where it stands.
+    /// </summary>
+    private void takeOverFromFirstLoad()
+    {
+        if (firstLoad is null) return;
+        StopRoutine(firstLoad);
+        firstLoad = null;
+        canvasGroup!.BlocksRaycasts = true;
     }
 
     /// <summary>A load without the loading screen; <paramref name="cb"/> runs once just before the scene activates.</summary>
@@ -53,6 +80,20 @@ public class SceneLoader : Component
         if (load.Error is not null) Nav._going = false;
         yield return fadeLoadingScreen(0, fade_seconds);
         loadingScreen.SetActive(false);
+    }
+
+    private IEnumerator startFirstLoad()
+    {
+        loadingScreen!.SetActive(true);
+        canvasGroup!.Alpha = 1;
+        // Read at once (the window prepared it), so the start can let it replace the first scene before the first frame.
+        var load = Scenes.Load(sceneToLoad!);
+        while (!load.IsDone) yield return null;
+        canvasGroup.BlocksRaycasts = false;
+        yield return fadeLoadingScreen(0, fade_seconds);
+        loadingScreen.SetActive(false);
+        canvasGroup.BlocksRaycasts = true;
+        firstLoad = null;
     }
 
     private IEnumerator startPreload()

@@ -1,0 +1,79 @@
+using Velmo.Engine;
+using Velmo.Engine.Interaction;
+using Velmo.Tests.Fixtures;
+
+namespace Velmo.Tests.Navigation;
+
+using static NavTestGame;
+
+/// <summary>
+/// The first load of the run: the loading screen is opaque from the first frame, the menu takes taps as soon
+/// as it is there while the screen fades out, and later scene changes block under the screen as always.
+/// </summary>
+public class StartupLoadTests
+{
+    private static bool ReachesButton(GameFixture game, string name) =>
+        PointerEventSystem.EnsureIn(game.World)!.ClickHandlerAt(game.World, GameFixture.CenterOf(game.Find(name))) is NButton button
+        && button.SceneObject.Name == name;
+
+    [Fact]
+    public void The_loading_screen_is_opaque_from_the_first_frame_and_stays_so_until_the_menu_is_there()
+    {
+        using var game = new GameFixture();
+        Launcher.StartGame(game.World);
+        var loader = Nav.loader!;
+        Assert.True(loader.loadingScreen!.ActiveSelf);
+        Assert.Equal(1f, loader.canvasGroup!.Alpha);
+
+        var alphas = new List<float>();
+        Assert.True(game.Host.RunUntilReal(() =>
+        {
+            alphas.Add(loader.canvasGroup.Alpha);
+            return Nav.current_scene?.name == "menu";
+        }));
+        Assert.All(alphas, a => Assert.Equal(1f, a));
+        Assert.True(game.RunUntilScene("menu"));
+        Assert.False(loader.loadingScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_menu_while_the_start_up_screen_fades_out_is_taken_and_its_load_fades_the_screen_back_in()
+    {
+        using var game = new GameFixture();
+        Launcher.StartGame(game.World);
+        var loader = Nav.loader!;
+        Assert.True(game.Host.RunUntilReal(() => Nav.current_scene?.name == "menu"));
+        game.Step();
+        Assert.True(loader.loadingScreen!.ActiveSelf);
+        Assert.True(ReachesButton(game, "_btn_pick_0"));
+
+        game.Tap("_btn_pick_0");
+        Assert.True(Nav._going);
+        Assert.True(loader.canvasGroup!.BlocksRaycasts);
+        var from = loader.canvasGroup.Alpha;
+        Assert.InRange(from, 0.5f, 0.99f);
+        game.Step();
+        Assert.True(loader.canvasGroup.Alpha > from);
+
+        // The start-up fade does not come back to hide the screen over the new load.
+        Assert.True(game.Host.RunUntilReal(() =>
+        {
+            Assert.True(loader.loadingScreen.ActiveSelf);
+            return Nav.current_scene!.name == "menu2";
+        }));
+        Assert.True(game.RunUntilScene("menu2"));
+    }
+
+    [Fact]
+    public void After_the_start_up_fade_an_ordinary_load_blocks_taps_under_the_loading_screen()
+    {
+        using var game = StartedIn("menu");
+        var loader = Nav.loader!;
+        Assert.True(loader.canvasGroup!.BlocksRaycasts);
+
+        Nav._scene_name = "menu2";
+        loader.go("menu2", null);
+        game.RunFor(0.1);
+        Assert.False(ReachesButton(game, "_btn_pick_0"));
+    }
+}
