@@ -23,6 +23,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontAtlases fonts;
     private readonly QuadBatch _batch = new();
     private readonly MaskLayer _masks;
+    private readonly CpuRasterizer? _cpu = CpuRasterizer.OfCurrentContext();
     private RenderTarget? _backdrop;
     private RenderTarget _target = null!;
     private DrawList _list = null!;
@@ -90,6 +91,8 @@ internal sealed class FrameRenderer : IDisposable
             EnsureAux();
             var (page, _) = MaskLayer.BitsOf(_list, in item);
             _masks.Draw(_list, page, in item, _list.SortedIndex(pos));
+            // Now, while the frame's target holds nothing to finish along with the masks (see CpuRasterizer).
+            _cpu?.Finish();
             return;
         }
     }
