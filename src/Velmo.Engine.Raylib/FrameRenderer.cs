@@ -23,17 +23,24 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontAtlases fonts;
     private readonly QuadBatch _batch = new();
     private readonly MaskLayer _masks;
+    private readonly CpuRasterizer? _cpu = CpuRasterizer.OfCurrentContext();
     private RenderTarget? _backdrop;
     private RenderTarget _target = null!;
     private DrawList _list = null!;
     private Pipe _pipe;
     private bool _inPass;
     private int _clip;
-    // The frame's mask sets: the bits and mode a masked sprite tests, by the index its vertices carry.
-    private const int MaskSets = 64;
+    // The frame's mask sets, by the index a masked sprite's vertices carry: the mask target's bits it tests, or
+    // the masks (up to two) whose pictures it tests, and how (the shader's mode: 1 / 2 inside / outside the
+    // bits, 3 / 4 inside / outside the pictures).
+    private const int MaskSets = 48, NoPicture = -1;
     private readonly Int4[] _setBits = new Int4[MaskSets];
-    private readonly int[] _setModes = new int[MaskSets];
+    private readonly Vector4[] _setParams = new Vector4[MaskSets];
+    private readonly Vector4[] _setRects = new Vector4[2 * MaskSets];
+    private readonly Vector4[] _setAffine = new Vector4[4 * MaskSets];
     private readonly uint[] _setMasks = new uint[MaskSets];
+    private readonly int[] _setModes = new int[MaskSets];
+    private readonly (int a, int b)[] _setPictures = new (int, int)[MaskSets];
     private int _sets;
 
     public FrameRenderer(ShaderLibrary shaders, GpuTextures textures, FontAtlases fonts)
@@ -44,6 +51,8 @@ internal sealed class FrameRenderer : IDisposable
         _masks = new MaskLayer(shaders, textures, _batch);
         // Each sampler reads its own texture unit, for good.
         RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Mask, MaskUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Picture, QuadBatch.SecondTextureUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Picture2, QuadBatch.ThirdTextureUnit, ShaderUniformDataType.Int);
         var fx = shaders.Effects;
         RL.SetShaderValue(fx.Shader, fx.Mask, MaskUnit, ShaderUniformDataType.Int);
         RL.SetShaderValue(fx.Shader, fx.Backdrop, BackdropUnit, ShaderUniformDataType.Int);
@@ -80,16 +89,28 @@ internal sealed class FrameRenderer : IDisposable
 
     private bool IsMasked(in DrawItem item) => DrawMasks && item.MaskInteraction != SpriteMaskInteraction.None && item.MaskCount > 0;
 
+    /// <summary>
+    /// A masked item under one or two masks (a bar's thumbnail lies in its own mask's range and at the edge of
+    /// its neighbour's) and without an effect tests those masks' pictures itself; the mask target is drawn only
+    /// for the others. A frame with no other (most frames) then never samples a target drawn in the same frame,
+    /// which would make a CPU rasterizer finish the frame drawn so far while the main thread waits.
+    /// </summary>
+    private static bool TestsPicture(in DrawItem item) => item.MaskCount is 1 or 2 && item.Effect is null;
+
+    private bool NeedsMaskTarget(in DrawItem item) => IsMasked(in item) && !TestsPicture(in item);
+
     /// <summary>Draws the masks the first masked item needs before the target is bound, so a frame with up to 32 masks switches no target.</summary>
     private void PrepareFirstMasks()
     {
         for (var pos = 0; pos < _list.Count; pos++)
         {
             ref var item = ref _list.Sorted(pos);
-            if (item.Kind == DrawKind.Text || !IsMasked(in item)) continue;
+            if (item.Kind == DrawKind.Text || !NeedsMaskTarget(in item)) continue;
             EnsureAux();
             var (page, _) = MaskLayer.BitsOf(_list, in item);
             _masks.Draw(_list, page, in item, _list.SortedIndex(pos));
+            // Now, while the frame's target holds nothing to finish along with the masks (see CpuRasterizer).
+            _cpu?.Finish();
             return;
         }
     }
@@ -217,33 +238,76 @@ internal sealed class FrameRenderer : IDisposable
     {
         var id = TextureOf(item);
         if (id == 0) return;
-        EnsureAux();
-        var bits = EnsureMasks(in item, index);
-        Use(Pipe.Masked);
-        var set = MaskSet(bits, (int)item.MaskInteraction);
+        int set;
+        uint first = 0, second = 0;
+        if (TestsPicture(in item))
+        {
+            var a = Picture(_list.MaskRefs[item.MaskStart], out first);
+            var b = item.MaskCount == 2 ? Picture(_list.MaskRefs[item.MaskStart + 1], out second) : NoPicture;
+            Use(Pipe.Masked);
+            set = MaskSet(0, (int)item.MaskInteraction + 2, (a, b));
+        }
+        else
+        {
+            EnsureAux();
+            var bits = EnsureMasks(in item, index);
+            Use(Pipe.Masked);
+            set = MaskSet(bits, (int)item.MaskInteraction, (NoPicture, NoPicture));
+        }
         item.Corners(out var bl, out var br, out var tr, out var tl);
-        _batch.Add(id, bl, br, tr, tl, item.Uv, QuadBatch.Pack(item.Color), set);
+        _batch.Add(id, bl, br, tr, tl, item.Uv, QuadBatch.Pack(item.Color), set, first, second);
+    }
+
+    /// <summary>
+    /// The mask, with its picture's GL id; a mask whose picture cannot be drawn covers nothing (it adds nothing to
+    /// the mask target either), and a texture is still bound for it.
+    /// </summary>
+    private int Picture(int mask, out uint id)
+    {
+        id = textures.IdOf(_list.Masks[mask].Texture);
+        if (id != 0) return mask;
+        id = Rlgl.GetTextureIdDefault();
+        return NoPicture;
     }
 
     /// <summary>
     /// The index of a mask set in the frame's table, added when new. Quads already batched keep their entries,
     /// so the table grows without a flush; only a full table starts over.
     /// </summary>
-    private int MaskSet(uint bits, int mode)
+    private int MaskSet(uint bits, int mode, (int a, int b) pictures)
     {
         for (var i = 0; i < _sets; i++)
-            if (_setMasks[i] == bits && _setModes[i] == mode) return i;
+            if (_setMasks[i] == bits && _setModes[i] == mode && _setPictures[i] == pictures) return i;
         if (_sets == MaskSets)
         {
             _batch.Flush();
             _sets = 0;
         }
         var set = _sets++;
-        (_setMasks[set], _setModes[set], _setBits[set]) = (bits, mode, BitsVector(bits));
+        (_setMasks[set], _setModes[set], _setPictures[set], _setBits[set]) = (bits, mode, pictures, BitsVector(bits));
+        var cutoffA = PictureEntry(2 * set, pictures.a);
+        var cutoffB = PictureEntry(2 * set + 1, pictures.b);
+        _setParams[set] = new Vector4(mode, cutoffA, cutoffB, 0);
         var masked = shaders.Masked;
         RL.SetShaderValueV(masked.Shader, masked.Bits, _setBits, ShaderUniformDataType.IVec4, _sets);
-        RL.SetShaderValueV(masked.Shader, masked.Modes, _setModes, ShaderUniformDataType.Int, _sets);
+        RL.SetShaderValueV(masked.Shader, masked.Params, _setParams, ShaderUniformDataType.Vec4, _sets);
+        RL.SetShaderValueV(masked.Shader, masked.Rects, _setRects, ShaderUniformDataType.Vec4, 2 * _sets);
+        RL.SetShaderValueV(masked.Shader, masked.Affine, _setAffine, ShaderUniformDataType.Vec4, 4 * _sets);
         return set;
+    }
+
+    /// <summary>Where the mask's picture lies (entry <paramref name="slot"/> of the set table); its alpha cut-off. No mask covers nothing.</summary>
+    private float PictureEntry(int slot, int mask)
+    {
+        if (mask == NoPicture)
+        {
+            (_setAffine[2 * slot], _setAffine[2 * slot + 1], _setRects[slot]) = (default, new Vector4(0, 0, -1, 0), default);
+            return 0;
+        }
+        var item = _list.Masks[mask];
+        (_setAffine[2 * slot], _setAffine[2 * slot + 1]) = MaskGeometry.PixelsToQuad(in item);
+        _setRects[slot] = item.Uv;
+        return item.AlphaCutoff;
     }
 
     private static Int4 BitsVector(uint bits) => new((int)(bits & 0xFF), (int)(bits >> 8 & 0xFF), (int)(bits >> 16 & 0xFF), (int)(bits >> 24));

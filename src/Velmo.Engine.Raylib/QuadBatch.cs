@@ -21,7 +21,12 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     private readonly uint _vao, _vbo, _ebo;
     private readonly Vertex* _vertices;
+    /// <summary>The texture units a run's second and third textures (masks' pictures) are bound to.</summary>
+    public const int SecondTextureUnit = 4, ThirdTextureUnit = 5;
+
     private readonly uint[] _runTexture = new uint[MaxQuads];
+    private readonly uint[] _runSecond = new uint[MaxQuads];
+    private readonly uint[] _runThird = new uint[MaxQuads];
     private readonly int[] _runStart = new int[MaxQuads];
     private int _quads, _runs;
     private Shader _shader;
@@ -71,14 +76,17 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     /// <summary>
     /// Adds one textured quad (corners counter-clockwise from bottom-left; uv: left, bottom, right, top). A shader
-    /// may read <paramref name="z"/> as data of its own (the masked sprites' mask set).
+    /// may read <paramref name="z"/> as data of its own (the masked sprites' mask set), and a second and third
+    /// texture (0 for none) on <see cref="SecondTextureUnit"/> and <see cref="ThirdTextureUnit"/>.
     /// </summary>
-    public void Add(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, uint color, float z = Depth)
+    public void Add(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, uint color, float z = Depth, uint second = 0, uint third = 0)
     {
         if (_quads == MaxQuads) Flush();
-        if (_runs == 0 || _runTexture[_runs - 1] != texture)
+        if (_runs == 0 || _runTexture[_runs - 1] != texture || _runSecond[_runs - 1] != second || _runThird[_runs - 1] != third)
         {
             _runTexture[_runs] = texture;
+            _runSecond[_runs] = second;
+            _runThird[_runs] = third;
             _runStart[_runs] = _quads;
             _runs++;
         }
@@ -107,12 +115,22 @@ internal sealed unsafe class QuadBatch : IDisposable
         for (var r = 0; r < _runs; r++)
         {
             var end = r + 1 < _runs ? _runStart[r + 1] : _quads;
+            BindOn(SecondTextureUnit, _runSecond[r]);
+            BindOn(ThirdTextureUnit, _runThird[r]);
             Rlgl.EnableTexture(_runTexture[r]);
             Rlgl.DrawVertexArrayElements(_runStart[r] * 6, (end - _runStart[r]) * 6, null);
         }
         Rlgl.DisableVertexArray();
         _quads = 0;
         _runs = 0;
+    }
+
+    private static void BindOn(int unit, uint texture)
+    {
+        if (texture == 0) return;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private static byte To8(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);

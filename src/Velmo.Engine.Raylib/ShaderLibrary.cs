@@ -73,6 +73,10 @@ internal sealed class MaskedShader(Shader shader)
 {
     public Shader Shader { get; } = shader;
     public int Mask { get; } = RL.GetShaderLocation(shader, "maskTex");
+    public int Picture { get; } = RL.GetShaderLocation(shader, "maskPicture");
+    public int Picture2 { get; } = RL.GetShaderLocation(shader, "maskPicture2");
     public int Bits { get; } = RL.GetShaderLocation(shader, "maskBits");
-    public int Modes { get; } = RL.GetShaderLocation(shader, "maskModes");
+    public int Params { get; } = RL.GetShaderLocation(shader, "maskParams");
+    public int Rects { get; } = RL.GetShaderLocation(shader, "maskRects");
+    public int Affine { get; } = RL.GetShaderLocation(shader, "maskAffine");
 }

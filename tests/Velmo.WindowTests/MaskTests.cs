@@ -101,7 +101,55 @@ public sealed class MaskTests(WindowFixture fixture)
         Assert.Equal((0, 0, 0), frame.Rgb(275, 175));     // inside the inner mask only
     }
 
-    private static void Mask(Vector2 at, int backOrder, int frontOrder, bool mirrored = false)
+    /// <summary>
+    /// A sprite under one or two masks tests the masks' pictures itself; under more it tests the mask target.
+    /// Turned and stretched masks, clear ones that add nothing among them, must clip the same either way,
+    /// inside and outside.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void Masks_that_a_sprite_tests_itself_clip_it_as_the_mask_target_does(int halfMasks, int clearMasks)
+    {
+        var own = MaskedFrame(halfMasks, clearMasks);
+        var target = MaskedFrame(halfMasks, 3 - halfMasks);
+        own.SaveFor($"sprite-mask-own-{halfMasks}-{clearMasks}");
+        int red = 0, green = 0;
+        for (var y = 130; y <= 350; y += 7)
+            for (var x = 70; x <= 290; x += 7)
+            {
+                Assert.True(target.Rgb(x, y) == own.Rgb(x, y), $"pixel {x},{y}: {own.Rgb(x, y)} tested by the sprite, {target.Rgb(x, y)} by the mask target");
+                if (own.Rgb(x, y) == (255, 0, 0)) red++;
+                if (own.Rgb(x, y) == (0, 255, 0)) green++;
+            }
+        Assert.True(red > 20 && green > 20, $"{red} red and {green} green samples: the masks should split the sprites");
+    }
+
+    /// <summary>
+    /// Red visible inside, green visible outside the masks in range: a half mask turned and stretched, another
+    /// half mask beside it, masks whose picture is clear everywhere.
+    /// </summary>
+    private Frame MaskedFrame(int halfMasks, int clearMasks)
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        var turned = Mask(new Vector2(160, 240), backOrder: 9, frontOrder: 20);
+        turned.Transform.LocalRotationZ = 90;
+        turned.Transform.LocalScale = new Vector3(1.6f, 0.8f, 1);
+        if (halfMasks == 2) Mask(new Vector2(230, 280), backOrder: 9, frontOrder: 20, mirrored: true).Transform.LocalRotationZ = 30;
+        for (var i = 0; i < clearMasks; i++)
+            Mask(new Vector2(40 + 40 * i, 60), backOrder: 9, frontOrder: 20).GetComponent<SpriteMask>()!.Sprite =
+                Sprite.Create(Scenery.Solid(10, 10, 255, 255, 255, 0), new Vector2(0.5f, 0.5f));
+        var inside = Scenery.Sprite("inside", Scenery.Solid(200, 200, 255, 0, 0), new Vector2(180, 240), "Default", 10);
+        inside.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var outside = Scenery.Sprite("outside", Scenery.Solid(200, 200, 0, 255, 0), new Vector2(180, 240), "Default", 12);
+        outside.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        host.Step();
+        return Frame.Read(host);
+    }
+
+    private static SceneObject Mask(Vector2 at, int backOrder, int frontOrder, bool mirrored = false)
     {
         var obj = new SceneObject("mask");
         var screen = World.Current!.Screen;
@@ -112,6 +160,7 @@ public sealed class MaskTests(WindowFixture fixture)
         mask.BackSortingLayerName = mask.FrontSortingLayerName = "Default";
         mask.BackSortingOrder = backOrder;
         mask.FrontSortingOrder = frontOrder;
+        return obj;
     }
 
     private static void Masked(byte r, byte g, byte b, Vector2 at, int order, SpriteMaskInteraction interaction)

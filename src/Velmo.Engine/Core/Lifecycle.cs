@@ -13,6 +13,9 @@ internal sealed class Lifecycle(World world)
     /// <summary>Every awake, living component, in creation order.</summary>
     internal readonly List<Component> Awake = new();
 
+    /// <summary>The awake components whose type has an Update (LateUpdate) hook, in the same order: the frame loop walks only these.</summary>
+    internal readonly List<Component> WithUpdate = new(), WithLateUpdate = new();
+
     public void RefreshActivity(SceneObject obj)
     {
         var parentActive = obj.Parent?.ActiveInHierarchy ?? obj.World is not null;
@@ -61,6 +64,8 @@ internal sealed class Lifecycle(World world)
         {
             c.Awoken = true;
             Awake.Add(c);
+            if (HookTable.HasUpdate(c)) WithUpdate.Add(c);
+            if (HookTable.HasLateUpdate(c)) WithLateUpdate.Add(c);
             world.Systems.Register(c);
             Call(c, static x => x.CallAwake(), "Awake");
         }
@@ -137,6 +142,8 @@ internal sealed class Lifecycle(World world)
         if (wasAwake)
         {
             Awake.Remove(c);
+            WithUpdate.Remove(c);
+            WithLateUpdate.Remove(c);
             world.Systems.Unregister(c);
             Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         }

@@ -157,18 +157,12 @@ public sealed class World
     private void RunUpdates(bool late)
     {
         _frameSnapshot.Clear();
-        _frameSnapshot.AddRange(Lifecycle.Awake);
+        _frameSnapshot.AddRange(late ? Lifecycle.WithLateUpdate : Lifecycle.WithUpdate);
         foreach (var c in _frameSnapshot)
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (late)
-            {
-                if (HookTable.HasLateUpdate(c)) Lifecycle.Call(c, static x => x.CallLateUpdate(), "LateUpdate");
-            }
-            else if (HookTable.HasUpdate(c))
-            {
-                Lifecycle.Call(c, static x => x.CallUpdate(), "Update");
-            }
+            if (late) Lifecycle.Call(c, static x => x.CallLateUpdate(), "LateUpdate");
+            else Lifecycle.Call(c, static x => x.CallUpdate(), "Update");
         }
     }
 

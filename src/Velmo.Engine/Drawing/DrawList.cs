@@ -12,6 +12,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>How many items may still hold references from earlier lists.</summary>
+    private int _used;
+
     /// <summary>Clip rects in target pixels (rect masks, nested ones already intersected).</summary>
     public List<Rect> Clips { get; } = new();
 
@@ -31,8 +34,8 @@ public sealed class DrawList
 
     public void Clear()
     {
-        // Drop references so destroyed textures and components are not kept alive by last frame's list.
-        Array.Clear(_items, 0, Count);
+        // Items are overwritten as they are added; what the next list does not reach is cleared when it is sorted.
+        _used = Math.Max(_used, Count);
         Count = 0;
         Clips.Clear();
         Masks.Clear();
@@ -56,13 +59,49 @@ public sealed class DrawList
     /// <summary>Drops the last item added (an item that turned out to draw nothing).</summary>
     public void RemoveLast() => _items[--Count] = default;
 
+    /// <summary>
+    /// Sorts by <see cref="DrawItem.SortKey"/>, whose tree index must be the item's index in the list (as the
+    /// builder makes it). The tree indices then already ascend, so a stable sort on the layer and order bits
+    /// alone orders the keys fully: a radix sort of a few passes, each skipped when every item shares its digit
+    /// (a scene has few distinct orders), instead of comparing keys. A list already in order is only scanned.
+    /// </summary>
     public void Sort()
     {
+        // Drop references so destroyed textures and components are not kept alive by an earlier, longer list.
+        if (_used > Count) Array.Clear(_items, Count, _used - Count);
+        _used = Count;
+        var sorted = true;
         for (var i = 0; i < Count; i++)
         {
             _keys[i] = _items[i].SortKey;
-            _order[i] = i;
+            if (i > 0 && _keys[i] < _keys[i - 1]) sorted = false;
         }
-        Array.Sort(_keys, _order, 0, Count);
+        if (!sorted) RadixSortKeys();
+        for (var i = 0; i < Count; i++) _order[i] = SortKey.TreeIndex(_keys[i]);
     }
+
+    private const int DigitBits = 12;
+    private readonly int[] _digitCounts = new int[1 << DigitBits];
+    private ulong[] _spareKeys = new ulong[256];
+
+    private void RadixSortKeys()
+    {
+        if (_spareKeys.Length < _keys.Length) _spareKeys = new ulong[_keys.Length];
+        var from = _keys;
+        var to = _spareKeys;
+        for (var shift = SortKey.TreeBits; shift < 64; shift += DigitBits)
+        {
+            var counts = _digitCounts;
+            Array.Clear(counts);
+            for (var i = 0; i < Count; i++) counts[Digit(from[i], shift)]++;
+            if (counts[Digit(from[0], shift)] == Count) continue;
+            var sum = 0;
+            for (var d = 0; d < counts.Length; d++) (counts[d], sum) = (sum, sum + counts[d]);
+            for (var i = 0; i < Count; i++) to[counts[Digit(from[i], shift)]++] = from[i];
+            (from, to) = (to, from);
+        }
+        if (from != _keys) Array.Copy(from, _keys, Count);
+    }
+
+    private static int Digit(ulong key, int shift) => (int)(key >> shift) & ((1 << DigitBits) - 1);
 }

@@ -12,10 +12,10 @@ public sealed class DrawListBuilder
 {
     private DrawList _list = null!;
     private bool _snapshot;
-    private Matrix4x4 _camera;
 
     private struct Context
     {
+        /// <summary>Local space → target pixels: the camera is folded in at the start, so children need one product each.</summary>
         public Matrix4x4 World;
         public bool UnderCanvas;
         public int CanvasLayer, CanvasOrder;
@@ -27,8 +27,7 @@ public sealed class DrawListBuilder
     public void BuildScene(World world, DrawList list)
     {
         Begin(list, snapshot: false);
-        _camera = WorldCamera.ToScreen(world.Screen);
-        var start = new Context { World = Matrix4x4.Identity, Alpha = 1, Clip = -1 };
+        var start = new Context { World = WorldCamera.ToScreen(world.Screen), Alpha = 1, Clip = -1 };
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], start);
         Finish();
@@ -42,7 +41,7 @@ public sealed class DrawListBuilder
     {
         Begin(list, snapshot: true);
         var start = new Context { World = toTarget, Alpha = 1, Clip = -1 };
-        if (!root.IsDestroyed) VisitContents(root, start);
+        if (!root.IsDestroyed) VisitContents(root, ref start);
         Finish();
     }
 
@@ -50,7 +49,6 @@ public sealed class DrawListBuilder
     {
         _list = list;
         _snapshot = snapshot;
-        _camera = Matrix4x4.Identity;
         list.Clear();
     }
 
@@ -59,10 +57,11 @@ public sealed class DrawListBuilder
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
         var ctx = parent;
         ctx.World = obj.Transform.LocalMatrix * parent.World;
-        VisitContents(obj, ctx);
+        VisitContents(obj, ref ctx);
     }
 
-    private void VisitContents(SceneObject obj, Context ctx)
+    /// <summary>Draws the object's own graphics and visits its children; <paramref name="ctx"/> (the object's copy) takes what the object changes.</summary>
+    private void VisitContents(SceneObject obj, ref Context ctx)
     {
         var components = obj.Components;
         BlendModeEffect? effect = null;
@@ -94,7 +93,7 @@ public sealed class DrawListBuilder
         }
         if (ctx.Alpha <= 0) return;
 
-        var matrix = ctx.UnderCanvas || _snapshot ? ctx.World : ctx.World * _camera;
+        var matrix = ctx.World;
         if (clips && obj.RectTransform is { } rectTransform) ctx.Clip = PushClip(rectTransform.Rect, matrix, ctx.Clip);
 
         for (var i = 0; i < components.Count; i++)
