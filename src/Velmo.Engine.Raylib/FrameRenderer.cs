@@ -14,7 +14,7 @@ namespace Velmo.Engine.Raylib;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private const int MaskUnit = 1, BackdropUnit = 2, OverlayUnit = 3;
+    internal const int MaskUnit = 1, BackdropUnit = 2, OverlayUnit = 3;
 
     private enum Pipe { None, Sprite, Text, Masked, Effects }
 
@@ -49,14 +49,6 @@ internal sealed class FrameRenderer : IDisposable
         this.textures = textures;
         this.fonts = fonts;
         _masks = new MaskLayer(shaders, textures, _batch);
-        // Each sampler reads its own texture unit, for good.
-        RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Mask, MaskUnit, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Picture, QuadBatch.SecondTextureUnit, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shaders.Masked.Shader, shaders.Masked.Picture2, QuadBatch.ThirdTextureUnit, ShaderUniformDataType.Int);
-        var fx = shaders.Effects;
-        RL.SetShaderValue(fx.Shader, fx.Mask, MaskUnit, ShaderUniformDataType.Int);
-        RL.SetShaderValue(fx.Shader, fx.Backdrop, BackdropUnit, ShaderUniformDataType.Int);
-        RL.SetShaderValue(fx.Shader, fx.Overlay, OverlayUnit, ShaderUniformDataType.Int);
     }
 
     /// <summary>Off: masked sprites are drawn as if unmasked (the mask benchmark's baseline).</summary>

@@ -2,26 +2,70 @@ using Raylib_cs;
 
 namespace Velmo.Engine.Raylib;
 
-/// <summary>The drawing shaders, compiled once per window.</summary>
+/// <summary>
+/// The drawing shaders, compiled once per window. The sprite and text shaders compile with the window; the mask
+/// and effect shaders the first time a frame needs them, since compiling them takes a good part of the start and
+/// the first screen may use none.
+/// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
+    private readonly string _quadVertex = Source("quad.vert");
+    private Shader? _maskWrite;
+    private int _maskCutoff;
+    private EffectsShader? _effects;
+    private MaskedShader? _masked;
+
     public ShaderLibrary()
     {
-        var vertex = Source("quad.vert");
-        Sprite = Load(vertex, "sprite.frag");
-        Text = Load(vertex, "text.frag");
-        MaskWrite = Load(vertex, "maskwrite.frag");
-        Effects = new EffectsShader(Load(vertex, "effects.frag"));
-        Masked = new MaskedShader(Load(Source("masked.vert"), "masked.frag"));
-        MaskCutoff = RL.GetShaderLocation(MaskWrite, "cutoff");
+        Sprite = Load(_quadVertex, "sprite.frag");
+        Text = Load(_quadVertex, "text.frag");
     }
 
     public Shader Sprite { get; }
     public Shader Text { get; }
-    public Shader MaskWrite { get; }
-    public int MaskCutoff { get; }
-    public EffectsShader Effects { get; }
-    public MaskedShader Masked { get; }
+
+    public Shader MaskWrite
+    {
+        get
+        {
+            if (_maskWrite is { } compiled) return compiled;
+            var shader = Load(_quadVertex, "maskwrite.frag");
+            _maskCutoff = RL.GetShaderLocation(shader, "cutoff");
+            _maskWrite = shader;
+            return shader;
+        }
+    }
+
+    public int MaskCutoff
+    {
+        get
+        {
+            _ = MaskWrite;
+            return _maskCutoff;
+        }
+    }
+
+    public EffectsShader Effects => _effects ??= MakeEffects();
+    public MaskedShader Masked => _masked ??= MakeMasked();
+
+    // Each sampler reads its own texture unit, for good.
+    private EffectsShader MakeEffects()
+    {
+        var fx = new EffectsShader(Load(_quadVertex, "effects.frag"));
+        RL.SetShaderValue(fx.Shader, fx.Mask, FrameRenderer.MaskUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(fx.Shader, fx.Backdrop, FrameRenderer.BackdropUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(fx.Shader, fx.Overlay, FrameRenderer.OverlayUnit, ShaderUniformDataType.Int);
+        return fx;
+    }
+
+    private static MaskedShader MakeMasked()
+    {
+        var masked = new MaskedShader(Load(Source("masked.vert"), "masked.frag"));
+        RL.SetShaderValue(masked.Shader, masked.Mask, FrameRenderer.MaskUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(masked.Shader, masked.Picture, QuadBatch.SecondTextureUnit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(masked.Shader, masked.Picture2, QuadBatch.ThirdTextureUnit, ShaderUniformDataType.Int);
+        return masked;
+    }
 
     private static Shader Load(string vertex, string fragmentFile)
     {
@@ -43,9 +87,9 @@ internal sealed class ShaderLibrary : IDisposable
     {
         RL.UnloadShader(Sprite);
         RL.UnloadShader(Text);
-        RL.UnloadShader(MaskWrite);
-        RL.UnloadShader(Effects.Shader);
-        RL.UnloadShader(Masked.Shader);
+        if (_maskWrite is { } maskWrite) RL.UnloadShader(maskWrite);
+        if (_effects is not null) RL.UnloadShader(_effects.Shader);
+        if (_masked is not null) RL.UnloadShader(_masked.Shader);
     }
 }
 
