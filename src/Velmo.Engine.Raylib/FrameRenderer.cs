@@ -174,13 +174,25 @@ internal sealed class FrameRenderer : IDisposable
 
     private uint TextureOf(in DrawItem item) => item.Texture is null ? Rlgl.GetTextureIdDefault() : textures.IdOf(item.Texture);
 
+    /// <summary>
+    /// A plain sprite wholly outside the target is skipped before its picture is looked up, so a picture nobody
+    /// sees (the menu's doll cards beside the centred one) is not uploaded for it.
+    /// </summary>
     private void DrawPlain(in DrawItem item)
     {
+        item.Corners(out var bl, out var br, out var tr, out var tl);
+        if (OutsideTarget(bl, br, tr, tl)) return;
         var id = TextureOf(item);
         if (id == 0) return;
         Use(Pipe.Sprite);
-        Quad(in item, id);
+        _batch.Add(id, bl, br, tr, tl, item.Uv, QuadBatch.Pack(item.Color));
     }
+
+    private bool OutsideTarget(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) <= 0
+        || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) >= _target.Width
+        || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= 0
+        || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) >= _target.Height;
 
     private void Quad(in DrawItem item, uint textureId)
     {

@@ -4,7 +4,7 @@ using Velmo.Engine;
 namespace Velmo.WindowTests;
 
 /// <summary>
-/// Pictures reach the GPU when first drawn (a loader's picture as soon as it arrives), again when their pixels change,
+/// Pictures reach the GPU when first drawn in the window (a loader's picture as soon as it arrives), again when their pixels change,
 /// and leave it when destroyed.
 /// </summary>
 [Collection("window")]
@@ -35,6 +35,29 @@ public sealed class TextureTests(WindowFixture fixture)
         Assert.Equal((0, 0, 0), Frame.Read(host).Rgb(100, 100));
         Resources.UnusedAssetsSweep!();
         Assert.True(host.UploadedTextures < uploaded);
+    }
+
+    [WindowFact]
+    public void A_sprite_wholly_off_the_window_is_not_uploaded_until_it_comes_into_view()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        var beside = Scenery.Solid(20, 20, 0, 0, 255);
+        var edge = Scenery.Solid(20, 20, 255, 0, 0);
+        var off = Scenery.Sprite("beside", beside, new Vector2(WindowFixture.Width + 40, 100));
+        Scenery.Sprite("edge", edge, new Vector2(WindowFixture.Width - 5, 200));
+
+        host.Step();
+        Assert.Null(beside.GpuHandle);
+        // Half of it in the window: drawn.
+        Assert.NotNull(edge.GpuHandle);
+        Assert.Equal((255, 0, 0), Frame.Read(host).Rgb(WindowFixture.Width - 2, 200));
+
+        var screen = World.Current!.Screen;
+        off.SceneObject.Transform.LocalPosition = new Vector3((100 - screen.Width / 2f) / 100f, (100 - screen.Height / 2f) / 100f, 0);
+        host.Step();
+        Assert.NotNull(beside.GpuHandle);
+        Assert.Equal((0, 0, 255), Frame.Read(host).Rgb(100, 100));
     }
 
     [WindowFact]
