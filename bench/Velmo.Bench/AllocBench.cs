@@ -16,7 +16,7 @@ public sealed class AllocBench : IBenchmark
 
     public Figures Run(int rounds)
     {
-        if (Environment.GetEnvironmentVariable("DOTNET_TieredPGO") != "0") return RunWithoutPgo(rounds);
+        if (Environment.GetEnvironmentVariable("DOTNET_TieredPGO") != "0") return ChildRuns.Again("alloc", rounds, "DOTNET_TieredPGO", "0");
         var figures = new Figures();
         using var game = new WindowGame(null);
         game.WaitForScene("menu");
@@ -52,16 +52,5 @@ public sealed class AllocBench : IBenchmark
             results.Add(perFrame);
         }
         return results;
-    }
-
-    private static Figures RunWithoutPgo(int rounds)
-    {
-        var file = Path.Combine(Path.GetTempPath(), $"velmo-bench-{Environment.ProcessId}-alloc.json");
-        var exit = ChildRuns.Run(["alloc", "--rounds", rounds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--json", file],
-            new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0" }, echo: true, out _);
-        if (exit != 0 || !File.Exists(file)) throw new BenchUnavailableException($"the run with tiered PGO off exited with {exit}");
-        var figures = Figures.Read(file);
-        File.Delete(file);
-        return figures;
     }
 }

@@ -33,6 +33,18 @@ public static class ChildRuns
         return figures;
     }
 
+    /// <summary>One benchmark again in a process of its own with a runtime setting (an environment variable) of its own; its figures.</summary>
+    public static Figures Again(string name, int rounds, string variable, string value)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"velmo-bench-{Environment.ProcessId}-{name}.json");
+        var exit = Run([name, "--rounds", rounds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--json", file],
+            new Dictionary<string, string> { [variable] = value }, echo: true, out _);
+        if (exit != 0 || !File.Exists(file)) throw new BenchUnavailableException($"the run with {variable}={value} exited with {exit}");
+        var figures = Figures.Read(file);
+        File.Delete(file);
+        return figures;
+    }
+
     /// <summary>This bench again with <paramref name="args"/>; its output is echoed or kept.</summary>
     public static int Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, bool echo, out List<string> lines)
     {

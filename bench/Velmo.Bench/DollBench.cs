@@ -13,7 +13,10 @@ namespace Velmo.Bench;
 /// build waits, the main thread runs engine frames (posted work, updates, routines, draw list and submission) but
 /// does not show them: drawing the window is no part of building a doll, and the bare side draws nothing either.
 /// Between frames it offers its core to the decoding workers, as the game's main thread idles between frames.
-/// The memory figure comes from dolls shown as the game shows them, whole window frames. Goals: cold ≤ 0.5×,
+/// The memory figure comes from dolls shown as the game shows them, whole window frames. The benchmark restarts
+/// itself with tiered compilation off, so the game's code runs compiled in full from its first call, as the
+/// shipped ReadyToRun build runs it: a doll is built a few times in a run, too few for the JIT's first quick
+/// code to be replaced, and that quick code is not what players run. Goals: cold ≤ 0.5×,
 /// warm ≤ 0.05×, memory ≤ 1.6×.
 /// </summary>
 public sealed class DollBench : IBenchmark
@@ -22,6 +25,7 @@ public sealed class DollBench : IBenchmark
 
     public Figures Run(int rounds)
     {
+        if (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0") return ChildRuns.Again("doll", rounds, "DOTNET_TieredCompilation", "0");
         using var game = new WindowGame(null, startGame: false);
         Prepare();
         var figures = new Figures();
