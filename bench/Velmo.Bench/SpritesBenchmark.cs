@@ -11,7 +11,8 @@ namespace Velmo.Bench;
 /// <summary>
 /// N sprites drawn through the engine (scene tree → draw list → renderer) against the same sprites drawn with
 /// bare Raylib calls (one DrawTexturePro each) into the same kind of target, shown the same way, in one window.
-/// 4000 sprites of 2 px (the rasterizer hides nothing: CPU cost per quad) and 2000 of 64 px.
+/// 4000 sprites of 2 px (the rasterizer hides nothing: CPU cost per quad) and 2000 of 64 px; the two sides take
+/// turns in blocks of ten frames.
 /// Goals: the engine at most 1.10× and 1.05× the bare frame.
 /// </summary>
 public sealed class SpritesBenchmark : IBenchmark
@@ -34,8 +35,7 @@ public sealed class SpritesBenchmark : IBenchmark
             var ratios = new List<double>();
             for (var r = 0; r < rounds; r++)
             {
-                var engine = EngineFrame(host, pictures, placements);
-                var bare = BareFrame(host, pictures, placements, size);
+                var (engine, bare) = Compare(host, pictures, placements, size);
                 Console.WriteLine($"  {count} sprites of {size} px, round {r + 1}: engine {engine:F3} ms, bare {bare:F3} ms: {engine / bare:F2}");
                 ratios.Add(engine / bare);
             }
@@ -44,7 +44,20 @@ public sealed class SpritesBenchmark : IBenchmark
         return figures;
     }
 
-    private static double EngineFrame(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements)
+    /// <summary>
+    /// Median engine and bare frames of one round, drawn in alternating blocks of ten, so that a change in the
+    /// shared machine's load weighs on both alike.
+    /// </summary>
+    private static (double engine, double bare) Compare(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements, int size)
+    {
+        var root = EngineScene(host, pictures, placements);
+        using var bare = new BareSprites(pictures, placements, size);
+        var (engine, bareMs) = AlternatingMedians(() => host.Step(), bare.Frame, warmup: 30, frames: 200);
+        SceneObject.DestroyImmediate(root);
+        return (engine, bareMs);
+    }
+
+    private static SceneObject EngineScene(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements)
     {
         host.CreateWorld(new ManualClock());
         var root = new SceneObject("sprites");
@@ -58,57 +71,84 @@ public sealed class SpritesBenchmark : IBenchmark
             r.Sprite = Sprite.Create(pictures[picture], new Vector2(0.5f, 0.5f));
             r.SortingOrder = picture;
         }
-        var ms = MedianMilliseconds(() => host.Step(), warmup: 30, frames: 200);
-        SceneObject.DestroyImmediate(root);
-        return ms;
+        return root;
     }
 
-    private static unsafe double BareFrame(WindowHost host, EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements, int size)
+    /// <summary>The same sprites drawn with one DrawTexturePro each into a target of the same kind, shown the same way.</summary>
+    private sealed class BareSprites : IDisposable
     {
-        var textures = pictures.Select(p =>
+        private readonly Raylib_cs.Texture2D[] _textures;
+        private readonly (Vector2 at, float angle, int picture)[] _sorted;
+        private readonly RenderTarget _target = new(Width, Height);
+        private readonly Rectangle _source;
+        private readonly int _size;
+
+        public unsafe BareSprites(EngineTexture[] pictures, (Vector2 at, float angle, int picture)[] placements, int size)
         {
-            fixed (byte* data = p.Pixels)
+            _textures = pictures.Select(p =>
             {
-                var image = new Raylib_cs.Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var t = RL.LoadTextureFromImage(image);
-                RL.SetTextureFilter(t, TextureFilter.Bilinear);
-                return t;
-            }
-        }).ToArray();
-        // The engine sorts by order, which here is the picture: draw in the same order.
-        var sorted = placements.OrderBy(p => p.picture).ToArray();
-        using var target = new RenderTarget(Width, Height);
-        var source = new Rectangle(0, 0, size, size);
-        void Frame()
+                fixed (byte* data = p.Pixels)
+                {
+                    var image = new Raylib_cs.Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var t = RL.LoadTextureFromImage(image);
+                    RL.SetTextureFilter(t, TextureFilter.Bilinear);
+                    return t;
+                }
+            }).ToArray();
+            // The engine sorts by order, which here is the picture: draw in the same order.
+            _sorted = placements.OrderBy(p => p.picture).ToArray();
+            _source = new Rectangle(0, 0, size, size);
+            _size = size;
+        }
+
+        public void Frame()
         {
-            RL.BeginTextureMode(TargetOf(target));
+            RL.BeginTextureMode(TargetOf(_target));
             RL.ClearBackground(Raylib_cs.Color.Black);
-            foreach (var (at, angle, picture) in sorted)
-                RL.DrawTexturePro(textures[picture], source, new Rectangle(at.X, Height - at.Y, size, size),
-                    new Vector2(size / 2f), -angle, Raylib_cs.Color.White);
+            foreach (var (at, angle, picture) in _sorted)
+                RL.DrawTexturePro(_textures[picture], _source, new Rectangle(at.X, Height - at.Y, _size, _size),
+                    new Vector2(_size / 2f), -angle, Raylib_cs.Color.White);
             RL.EndTextureMode();
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
-            RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             RL.EndDrawing();
         }
-        var ms = MedianMilliseconds(Frame, warmup: 30, frames: 200);
-        foreach (var t in textures) RL.UnloadTexture(t);
-        return ms;
+
+        public void Dispose()
+        {
+            foreach (var t in _textures) RL.UnloadTexture(t);
+            _target.Dispose();
+        }
     }
 
-    /// <summary>The median frame after a warm-up (steadier than the mean on a shared machine).</summary>
-    private static double MedianMilliseconds(Action frame, int warmup, int frames)
+    /// <summary>The median frame of each side after a warm-up, in alternating blocks of ten frames (steadier than the mean on a shared machine).</summary>
+    private static (double a, double b) AlternatingMedians(Action a, Action b, int warmup, int frames)
     {
-        for (var i = 0; i < warmup; i++) frame();
-        var times = new double[frames];
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < warmup; i++)
+        {
+            a();
+            b();
+        }
+        var timesA = new List<double>(frames);
+        var timesB = new List<double>(frames);
+        const int block = 10;
+        while (timesA.Count < frames)
+        {
+            Time(a, timesA, block);
+            Time(b, timesB, block);
+        }
+        return (Figures.Median(timesA), Figures.Median(timesB));
+    }
+
+    private static void Time(Action frame, List<double> times, int count)
+    {
+        for (var i = 0; i < count; i++)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             frame();
-            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        return Figures.Median(times);
     }
 
     private static RenderTexture2D TargetOf(RenderTarget target) => new() { Id = target.FramebufferId, Texture = target.Texture };
