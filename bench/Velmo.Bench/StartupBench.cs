@@ -74,17 +74,17 @@ public sealed class StartupBench : IBenchmark
     /// <summary>Milliseconds from starting the program in <paramref name="mode"/> to its "ready" line.</summary>
     private static double Time(string program, string mode)
     {
-        var data = Directory.CreateTempSubdirectory("velmo-bench-").FullName;
+        var data = mode == "game" ? Directory.CreateTempSubdirectory("velmo-bench-").FullName : null;
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
         start.ArgumentList.Add(mode);
-        if (mode == "game") start.ArgumentList.Add(data);
+        if (data is not null) start.ArgumentList.Add(data);
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         double? ready = null;
         while (process.StandardOutput.ReadLine() is { } line)
             if (line == Ready) ready ??= watch.Elapsed.TotalMilliseconds;
         process.WaitForExit();
-        Directory.Delete(data, recursive: true);
+        if (data is not null) Directory.Delete(data, recursive: true);
         return ready ?? throw new InvalidOperationException($"the start-up program ({mode}) never became ready (exit {process.ExitCode})");
     }
 }

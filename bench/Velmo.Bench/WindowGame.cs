@@ -37,10 +37,8 @@ internal sealed class WindowGame : IDisposable
     /// <summary>One frame (1/60 s unless told): milliseconds of the engine's part and of the whole frame.</summary>
     public (double engine, double total) Frame(double seconds = 1.0 / 60)
     {
-        _clock.Advance(seconds);
         var start = Stopwatch.GetTimestamp();
-        World.Frame();
-        var engine = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var engine = EngineFrame(seconds);
         Host.Present();
         return (engine, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }

@@ -72,7 +72,7 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
         ClearLastMasks(target);
         Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
-        batch.Use(shaders.MaskWrite);
+        batch.Use(shaders.MaskWrite.Shader);
         var cutoff = float.NaN;
         if (page == OwnPage)
             for (var i = 0; i < item.MaskCount; i++) Add(list.Masks[list.MaskRefs[item.MaskStart + i]], 1u, ref cutoff);
@@ -115,7 +115,7 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
         {
             batch.Flush();
             cutoff = mask.AlphaCutoff;
-            RL.SetShaderValue(shaders.MaskWrite, shaders.MaskCutoff, cutoff, ShaderUniformDataType.Float);
+            RL.SetShaderValue(shaders.MaskWrite.Shader, shaders.MaskWrite.Cutoff, cutoff, ShaderUniformDataType.Float);
         }
         var quad = mask.AsQuad();
         quad.Corners(out var bl, out var br, out var tr, out var tl);

@@ -10,8 +10,7 @@ namespace Velmo.Engine.Raylib;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly string _quadVertex = Source("quad.vert");
-    private Shader? _maskWrite;
-    private int _maskCutoff;
+    private MaskWriteShader? _maskWrite;
     private EffectsShader? _effects;
     private MaskedShader? _masked;
 
@@ -24,27 +23,7 @@ internal sealed class ShaderLibrary : IDisposable
     public Shader Sprite { get; }
     public Shader Text { get; }
 
-    public Shader MaskWrite
-    {
-        get
-        {
-            if (_maskWrite is { } compiled) return compiled;
-            var shader = Load(_quadVertex, "maskwrite.frag");
-            _maskCutoff = RL.GetShaderLocation(shader, "cutoff");
-            _maskWrite = shader;
-            return shader;
-        }
-    }
-
-    public int MaskCutoff
-    {
-        get
-        {
-            _ = MaskWrite;
-            return _maskCutoff;
-        }
-    }
-
+    public MaskWriteShader MaskWrite => _maskWrite ??= new MaskWriteShader(Load(_quadVertex, "maskwrite.frag"));
     public EffectsShader Effects => _effects ??= MakeEffects();
     public MaskedShader Masked => _masked ??= MakeMasked();
 
@@ -87,10 +66,17 @@ internal sealed class ShaderLibrary : IDisposable
     {
         RL.UnloadShader(Sprite);
         RL.UnloadShader(Text);
-        if (_maskWrite is { } maskWrite) RL.UnloadShader(maskWrite);
+        if (_maskWrite is not null) RL.UnloadShader(_maskWrite.Shader);
         if (_effects is not null) RL.UnloadShader(_effects.Shader);
         if (_masked is not null) RL.UnloadShader(_masked.Shader);
     }
+}
+
+/// <summary>The shader that draws masks into the mask target, with its alpha cut-off's location.</summary>
+internal sealed class MaskWriteShader(Shader shader)
+{
+    public Shader Shader { get; } = shader;
+    public int Cutoff { get; } = RL.GetShaderLocation(shader, "cutoff");
 }
 
 /// <summary>The masking and blending shader with its uniform locations.</summary>

@@ -107,14 +107,14 @@ public partial class Doll
         {
             var child = children[c];
             var name = child.Name;
-            if (name.StartsWith("thumb_", StringComparison.Ordinal) || name.StartsWith('_')) continue;
+            if (!isDollPart(name)) continue;
             var searchChildren = true;
             var item = child.GetComponent<Item>();
             if (item is not null)
             {
                 if (item_metas.TryGetValue(name, out var meta)) item.setMeta(meta);
                 item.init(this);
-                searchChildren = !name.Contains("thumb_", StringComparison.Ordinal);
+                searchChildren = holdsLayers(name);
             }
             else
             {
@@ -125,6 +125,12 @@ public partial class Doll
             if (searchChildren) parseDoll(child);
         }
     }
+
+    /// <summary>Whether a child is part of the doll: names starting with "thumb_" or "_" are not.</summary>
+    internal static bool isDollPart(string name) => !name.StartsWith("thumb_", StringComparison.Ordinal) && !name.StartsWith('_');
+
+    /// <summary>Whether the children of a layer are layers too: not under a layer whose name holds "thumb_".</summary>
+    internal static bool holdsLayers(string name) => !name.Contains("thumb_", StringComparison.Ordinal);
 
     private void shiftSorting(SceneObject obj)
     {

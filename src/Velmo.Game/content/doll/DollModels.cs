@@ -19,26 +19,25 @@ internal static class DollModels
     public static SceneObject instantiate(string template)
     {
         var model = Util.loadPrefabFromFile(template).Model;
-        return SceneObject.Instantiate(Prepared.GetValue(model, static m => prepare(SceneObject.InstantiateDetached(m))));
+        return SceneObject.Instantiate(Prepared.GetValue(model, static m =>
+        {
+            var prepared = SceneObject.InstantiateDetached(m);
+            prepareLayers(prepared);
+            return prepared;
+        }));
     }
 
-    private static SceneObject prepare(SceneObject root)
-    {
-        prepareLayers(root);
-        return root;
-    }
-
-    /// <summary>The layers the doll registers (the walk of her layer table): names with "thumb_" or "_" first are none.</summary>
+    /// <summary>The layers the doll registers, walked as <see cref="Doll"/> walks them.</summary>
     private static void prepareLayers(SceneObject obj)
     {
         foreach (var child in obj.Children)
         {
             var name = child.Name;
-            if (name.StartsWith("thumb_", StringComparison.Ordinal) || name.StartsWith('_')) continue;
+            if (!Doll.isDollPart(name)) continue;
             if (child.GetComponent<Item>() is { } item)
             {
                 item.prepareModel();
-                if (name.Contains("thumb_", StringComparison.Ordinal)) continue;
+                if (!Doll.holdsLayers(name)) continue;
             }
             prepareLayers(child);
         }
