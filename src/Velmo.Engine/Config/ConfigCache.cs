@@ -25,14 +25,26 @@ internal static class ConfigCache
         File.Move(temp, FilePath, overwrite: true);
     }
 
-    /// <summary>The saved values, or null with the reason when there is no usable copy.</summary>
+    /// <summary>
+    /// The saved values, or null with the reason when there is no usable copy. A copy over the live answer's cap
+    /// was not written by this game and is refused before it is read: a huge file must not fill the memory.
+    /// </summary>
     public static ConfigValues? TryRead(out string? problem)
     {
         problem = null;
         if (!File.Exists(FilePath)) return null;
         try
         {
-            return ConfigValues.Parse(File.ReadAllText(FilePath, Encoding.UTF8));
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var bytes = new byte[Math.Min(stream.Length, RemoteConfig.MaxDocumentBytes) + 1];
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read > RemoteConfig.MaxDocumentBytes)
+            {
+                problem = $"the saved copy {FilePath} is over the cap of {RemoteConfig.MaxDocumentBytes} bytes";
+                return null;
+            }
+            var text = Encoding.UTF8.GetString(bytes, 0, read);
+            return ConfigValues.Parse(text.StartsWith('\uFEFF') ? text[1..] : text);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {

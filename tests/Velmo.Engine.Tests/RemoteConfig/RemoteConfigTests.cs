@@ -121,6 +121,36 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains(log.Errors, line => line.Contains(ConfigCache.FileName, StringComparison.Ordinal));
     }
 
+    /// <summary>Saved copies larger than any answer the game keeps: a valid document just over the cap, and a huge file.</summary>
+    public static TheoryData<string, Action<string>> OversizedCopies => new()
+    {
+        { "a valid document one byte over the cap", file => File.WriteAllText(file, PaddedTo(RemoteConfig.MaxDocumentBytes + 1)) },
+        { "a 64 MB file", file => { using var stream = File.Create(file); stream.SetLength(64L * 1024 * 1024); } },
+    };
+
+    private static string PaddedTo(long bytes)
+    {
+        const string head = "{\"ad_popup\":120,\"pad\":\"", tail = "\"}";
+        return head + new string('x', (int)bytes - head.Length - tail.Length) + tail;
+    }
+
+    [Theory]
+    [MemberData(nameof(OversizedCopies))]
+    public void A_saved_copy_over_the_answer_cap_is_refused_without_being_read_whole(string what, Action<string> write)
+    {
+        write(_data.File(ConfigCache.FileName));
+        using var log = new LogCapture();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        var (responses, _) = Fetch($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/");
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Assert.True(ConfigOrigin.Default == Assert.Single(responses).Origin, what);
+        Assert.Equal(600, RemoteConfig.AppConfig.GetInt("ad_popup", 600));
+        Assert.Contains(log.Errors, line => line.Contains(ConfigCache.FileName, StringComparison.Ordinal) && line.Contains("cap", StringComparison.Ordinal));
+        Assert.True(allocated < 8 * RemoteConfig.MaxDocumentBytes, $"{what}: {allocated / 1e6:0.0} MB allocated to read it");
+    }
+
     [Fact]
     public void A_listener_that_throws_does_not_keep_the_answer_from_the_others()
     {
