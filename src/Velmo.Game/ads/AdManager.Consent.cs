@@ -22,22 +22,25 @@ public partial class AdManager
     }
 
     /// <summary>
-    /// Asks the geo endpoint and hands over its answer without the white space around it, or none when there is
-    /// no successful answer: a transport failure, an error status, or a web page (a proxy's or a server's error
-    /// page served as 200) — a failure must never be taken for "the question does not apply".
+    /// Asks the geo endpoint and hands over its answer, "0" or "1", or none when there is no plain answer: a
+    /// transport failure, an error status, or any body but the endpoint's own (<see cref="GeoAnswer"/>).
     /// </summary>
     private static IEnumerator askGeo(string url, Action<string?> cb)
     {
         using var request = HttpGet.Send(url);
         yield return request;
-        var failure = request.IsNetworkError || request.StatusCode is < 200 or > 299 ? request.Error
-            : request.Text.TrimStart().StartsWith('<') ? "a web page, not an answer"
-            : null;
-        if (failure is not null) Log.Info("geo question unanswered: " + LogText.Escape(failure));
-        cb(failure is null ? request.Text.Trim() : null);
+        var answer = request.IsNetworkError || request.StatusCode is < 200 or > 299 ? null : GeoAnswer.read(request.Bytes);
+        if (answer is null)
+        {
+            var why = request.IsNetworkError ? request.Error ?? "no connection"
+                : request.StatusCode is < 200 or > 299 ? $"status {request.StatusCode}"
+                : $"not a plain 0 or 1 ({request.Bytes.Length} bytes)";
+            Log.Info("geo question unanswered: " + LogText.Escape(why));
+        }
+        cb(answer);
     }
 
-    /// <summary>"1": the question applies and the player is asked; any other text: it does not; none: ask again next start.</summary>
+    /// <summary>"1": the question applies and the player is asked; "0": it does not; none: ask again next start.</summary>
     private void onGeoAnswer(string? res)
     {
         if (res == "1")
@@ -45,7 +48,7 @@ public partial class AdManager
             StartRoutine(askConsent());
             Global.setBoolVal("geo_eu", true, g);
         }
-        else if (!string.IsNullOrEmpty(res))
+        else if (res == "0")
         {
             consent = true;
             Global.setIntVal("gdpr_consent", 1, g);

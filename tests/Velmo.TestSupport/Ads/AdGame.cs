@@ -18,7 +18,9 @@ internal sealed class AdGame : IDisposable
     /// <param name="geo">The geo answer; none for no answer at all (a refused connection).</param>
     /// <param name="before">Runs on the fresh game before it starts (settings, switches).</param>
     /// <param name="geoStatus">The HTTP status the geo answer comes with.</param>
-    public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960, int geoStatus = 200)
+    /// <param name="geoBytes">The geo answer as these bytes (status 200) instead of <paramref name="geo"/> in UTF-8.</param>
+    public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960, int geoStatus = 200,
+        byte[]? geoBytes = null)
     {
         Game = new GameFixture(width, height);
         AdNetwork.Settings = new AdTestSettings { LatencyMs = latencyMs };
@@ -29,7 +31,8 @@ internal sealed class AdGame : IDisposable
         }
         else
         {
-            _server = new FakeMakerServer(path => path == "/apps/g.php" ? (geoStatus, geo) : (404, ""));
+            _server = new FakeMakerServer(path => path == "/apps/g.php" ? (geoStatus, geo) : (404, ""),
+                raw: path => path == "/apps/g.php" ? geoBytes : null);
             GameSettings.ServerBase = _server.BaseUrl;
         }
         before?.Invoke(Game);

@@ -14,10 +14,12 @@ internal sealed class FakeMakerServer : IDisposable
 
     private readonly FaultServer _server;
 
-    public FakeMakerServer(Func<string, (int Status, string Body)> answer)
+    /// <param name="raw">Answers a path with these bytes instead, where it gives any.</param>
+    public FakeMakerServer(Func<string, (int Status, string Body)> answer, Func<string, byte[]?>? raw = null)
     {
         Answer = answer;
-        _server = new FaultServer(path => Answer(path) is var (status, body) && body == Drop ? new Reply.Dropped() : new Reply.Answer(body, status));
+        _server = new FaultServer(path => raw?.Invoke(path) is { } bytes ? new Reply.Raw(bytes)
+            : Answer(path) is var (status, body) && body == Drop ? new Reply.Dropped() : new Reply.Answer(body, status));
     }
 
     public Func<string, (int Status, string Body)> Answer { get; set; }

@@ -11,6 +11,9 @@ public abstract record Reply
     /// <summary>A whole answer.</summary>
     public sealed record Answer(string Body, int Status = 200, string Reason = "X") : Reply;
 
+    /// <summary>A whole answer of these very bytes (another encoding than UTF-8, stray marks).</summary>
+    public sealed record Raw(byte[] Body, int Status = 200) : Reply;
+
     /// <summary>The request is read and the connection closed without a byte of answer: a transport failure.</summary>
     public sealed record Dropped : Reply;
 
@@ -120,6 +123,11 @@ internal sealed class FaultServer : IDisposable
                 var body = Encoding.UTF8.GetBytes(answer.Body);
                 await stream.WriteAsync(Head(answer.Status, body.Length, answer.Reason), token);
                 await stream.WriteAsync(body, token);
+                client.Client.Shutdown(SocketShutdown.Send);
+                break;
+            case Reply.Raw raw:
+                await stream.WriteAsync(Head(raw.Status, raw.Body.Length), token);
+                await stream.WriteAsync(raw.Body, token);
                 client.Client.Shutdown(SocketShutdown.Send);
                 break;
             case Reply.Redirect redirect:

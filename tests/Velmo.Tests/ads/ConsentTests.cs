@@ -31,12 +31,10 @@ public sealed class ConsentTests
         Assert.DoesNotContain("npa", BannerRequestOfTheNextMenu(game).Extras.Keys);
     }
 
-    [Theory]
-    [InlineData("0")]
-    [InlineData("DE")]
-    public void A_geo_answer_other_than_1_stores_consent_without_asking(string answer)
+    [Fact]
+    public void A_geo_answer_of_0_stores_consent_without_asking()
     {
-        using var game = new AdGame(geo: answer);
+        using var game = new AdGame(geo: "0");
         game.RunUntilInited();
 
         Assert.Equal(1, game.GeoRequests);
@@ -54,16 +52,52 @@ public sealed class ConsentTests
     [InlineData(200, "<html><body>Proxy login</body></html>")]
     [InlineData(200, "\n <!DOCTYPE html><html></html>")]
     [InlineData(200, " \r\n")]
+    [InlineData(200, "DE")]
+    [InlineData(200, "01")]
+    [InlineData(200, "0 1")]
+    [InlineData(200, "\u200B0")]
+    [InlineData(200, "\uFEFF0")]
+    [InlineData(200, "\uFEFF\uFEFF0")]
+    [InlineData(200, "\u00A00\u00A0")]
+    [InlineData(200, "\uFF10")]
+    [InlineData(200, "0\0")]
+    [InlineData(200, "{\"geo\":0}")]
     public void A_failed_geo_answer_stores_nothing_and_the_question_waits_for_the_next_start(int status, string body)
     {
         using var game = new AdGame(geo: body, geoStatus: status);
+        AssertNothingSettled(game);
+    }
+
+    /// <summary>Bodies that decode to "0" or "1" in some encoding, yet are not what the endpoint writes.</summary>
+    public static TheoryData<string, byte[]> ForeignEncodings => new()
+    {
+        { "UTF-16 LE with its mark", [0xFF, 0xFE, (byte)'0', 0] },
+        { "UTF-16 BE with its mark", [0xFE, 0xFF, 0, (byte)'1'] },
+        { "UTF-16 LE page", [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes("<html>0</html>")] },
+        { "UTF-32 LE with its mark", [0xFF, 0xFE, 0, 0, (byte)'0', 0, 0, 0] },
+        { "a second UTF-8 mark", [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, (byte)'0'] },
+        { "a zero-width space in UTF-8", [0xE2, 0x80, 0x8B, (byte)'0'] },
+        { "bytes that are no UTF-8", [0xC0, (byte)'0'] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignEncodings))]
+    public void A_geo_answer_in_another_encoding_or_with_stray_marks_is_no_answer(string what, byte[] body)
+    {
+        using var game = new AdGame(geo: "", geoBytes: body);
+        AssertNothingSettled(game, what);
+    }
+
+    private static void AssertNothingSettled(AdGame game, string what = "")
+    {
         game.RunUntilInited();
 
         Assert.Equal(1, game.GeoRequests);
-        Assert.False(ConsentDialogShown);
+        Assert.False(ConsentDialogShown, what);
         Assert.True(game.Ads.consent);
-        Assert.Equal(-1, Global.getIntVal("gdpr_consent", 99, g));
+        Assert.True(Global.getIntVal("gdpr_consent", 99, g) == -1, $"{what}: consent stored");
         Assert.False(Global.getBoolVal("geo_eu", false, g));
+        Assert.Contains(game.Game.Infos, line => line.StartsWith("geo question unanswered: ", StringComparison.Ordinal));
     }
 
     [Theory]

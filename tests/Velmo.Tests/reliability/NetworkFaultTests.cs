@@ -66,11 +66,11 @@ public sealed class NetworkFaultTests : IDisposable
         foreach (var (key, value) in RemoteDefaults) Assert.Equal((key, value), (key, Global.getIntVal(key, value, g)));
         Assert.False(Global.getBoolVal("age_restricted_user", false, g));
         Assert.Single(_game.Infos, "AD INIT");
-        // No "1" came back, so the consent question never opens. A body of any other text settles the consent as
-        // outside the area where it applies; no usable answer leaves it open for the next start.
+        // No "1" came back, so the consent question never opens. Only the plain "0" settles the consent as outside
+        // the area where it applies; any other body, like no answer, leaves it open for the next start.
         Assert.Empty(SceneObject.FindObjectsOfType<DlgConsent>(includeInactive: true));
         // (The geo answer is one byte: even at a byte a second it arrives whole.)
-        var answered = fault is "garbage JSON" or "wrong types" or "Base64 bomb" or "one byte a second";
+        var answered = fault is "one byte a second";
         Assert.Equal(answered ? 1 : -1, Global.getIntVal("gdpr_consent", -1, g));
         AssertNoExceptions();
     }
