@@ -15,7 +15,9 @@ internal static class PromotionFlood
 
     public static readonly string[] All = ["3.9 MB answers", "answers at the cap", "2048² pictures", "1024² pictures"];
 
-    public static string[] Ids => Enumerable.Range(0, Apps).Select(i => $"flood{i:00}").ToArray();
+    public static string[] Ids => IdsOf(Apps);
+
+    private static string[] IdsOf(int apps) => Enumerable.Range(0, apps).Select(i => $"flood{i:000}").ToArray();
 
     private static readonly Lazy<string> Big = new(() => FlatPng(2048, 2048));
     private static readonly Lazy<string> Fits = new(() => FlatPng(1024, 1024));
@@ -24,15 +26,18 @@ internal static class PromotionFlood
     private static readonly Lazy<string> Fat = new(() =>
         Convert.ToBase64String([.. Convert.FromBase64String(PromoJson.Png(8, 8)), .. new byte[AutoPromotion.max_answer_chars / 4 * 3 - 2000]]));
 
-    /// <summary>The fault server's routes: the configuration with the catalogue, the flood for every app, geo "0".</summary>
-    public static Reply Route(string flood, string path, string serverBase)
+    /// <summary>
+    /// The fault server's routes: the configuration with a catalogue of <paramref name="apps"/> apps, the flood for
+    /// every app, geo "0".
+    /// </summary>
+    public static Reply Route(string flood, string path, string serverBase, int apps = Apps)
     {
         if (path.StartsWith("/apps/g.php", StringComparison.Ordinal)) return new Reply.Answer("0");
         if (path.StartsWith("/apps/config.php", StringComparison.Ordinal))
             return new Reply.Answer(APJson.write(new Dictionary<string, object>
             {
                 ["autoprom_url"] = serverBase + "/apps/ap-v1.php",
-                ["autoprom"] = PromoJson.Catalogue(Ids),
+                ["autoprom"] = PromoJson.Catalogue(IdsOf(apps)),
             }));
         return new Reply.Answer(Answer(flood, PromoWorld.IdOf(path)));
     }
