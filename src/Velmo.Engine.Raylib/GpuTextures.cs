@@ -19,6 +19,12 @@ internal sealed class GpuTextures : IDisposable
     private readonly List<(WeakReference<Texture2D> texture, GpuTexture gpu)> _uploaded = new();
     private readonly HashSet<int> _refused = new();
 
+    /// <summary>GPU copies freed since the C heap was last trimmed (each sweep trims it when there are any).</summary>
+    private int _freedSinceTrim;
+
+    /// <summary>The driver's copies of the textures live in the C heap: set it up so that freed ones leave it.</summary>
+    public GpuTextures() => NativeHeap.Configure();
+
     /// <summary>The GL id to draw this texture with, uploading it if needed; 0 when it cannot be drawn.</summary>
     public uint IdOf(Texture2D texture)
     {
@@ -92,17 +98,20 @@ internal sealed class GpuTextures : IDisposable
             freed++;
         }
         _uploaded.RemoveAll(static e => e.gpu.Id == 0);
+        if (_freedSinceTrim > 0) NativeHeap.Trim();
+        _freedSinceTrim = 0;
         return freed;
     }
 
     public int Count => _uploaded.Count;
 
-    private static void Free(GpuTexture gpu)
+    private void Free(GpuTexture gpu)
     {
         if (gpu.Id == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.UnloadTexture(gpu.Id);
         gpu.Id = 0;
+        _freedSinceTrim++;
     }
 
     public void Dispose()

@@ -17,12 +17,23 @@ public static class PromoSprites
     /// <summary>Pixels a picture may have once decoded (4 MB of RGBA); the server's largest are 480 × 640.</summary>
     public const int max_pixels = 1024 * 1024;
 
+    /// <summary>
+    /// Pixels a picture keeps once shown: the server's largest (480 × 640). A larger one is shrunk by a whole factor
+    /// when it is decoded, so that sixteen icons, a popup button and the popup take a few megabytes, not a hundred.
+    /// </summary>
+    public const int max_shown_pixels = 480 * 640;
+
     private static readonly Dictionary<Texture2D, Component> owned = new();
 
-    /// <summary>A sprite of <paramref name="data"/>, or none when it is too big, not Base64 or not a picture.</summary>
+    /// <summary>
+    /// A sprite of <paramref name="data"/> of at most <see cref="max_shown_pixels"/>, or none when it is too big,
+    /// not Base64 or not a picture.
+    /// </summary>
     public static Sprite? fromBase64(string? data, Vector2 pivot)
     {
-        return isShowable(data) ? Util.base64ToSprite(data!, pivot) : null;
+        if (!isShowable(data) || Images.Decode(Convert.FromBase64String(data!), out _) is not { } image) return null;
+        var shown = ImageShrink.By(image, ImageShrink.FactorToFit(image.Width, image.Height, max_shown_pixels));
+        return Util.loadSprite(new Texture2D(shown.Width, shown.Height, shown.Rgba), pivot, 100f, SpriteMeshType.Tight);
     }
 
     /// <summary>

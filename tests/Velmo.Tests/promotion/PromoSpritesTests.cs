@@ -42,6 +42,33 @@ public sealed class PromoSpritesTests
         Assert.Equal(0f, image.Color.A);
     }
 
+    /// <summary>Picture sizes and what a shown one keeps: the server's own sizes whole, larger ones shrunk by a whole factor.</summary>
+    public static TheoryData<int, int, int, int> ShownSizes => new()
+    {
+        { 480, 640, 480, 640 },
+        { 640, 480, 640, 480 },
+        { 481, 640, 240, 320 },
+        { 1024, 1024, 512, 512 },
+        { 256, 1024, 256, 1024 },
+        { 300, 1024, 300, 1024 },
+        { 301, 1024, 150, 512 },
+        { 1024, 200, 1024, 200 },
+        { 2048, 512, 1024, 256 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownSizes))]
+    public void A_shown_picture_keeps_at_most_the_pixels_of_the_largest_the_server_sends(int width, int height, int shownWidth, int shownHeight)
+    {
+        using var world = new PromoWorld();
+
+        var sprite = PromoSprites.fromBase64(PromoJson.Png(width, height), new Vector2(0.5f, 0))!;
+
+        Assert.Equal((shownWidth, shownHeight), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new Rect(0, 0, shownWidth, shownHeight), sprite.PixelRect);
+        Assert.True(shownWidth * shownHeight <= PromoSprites.max_shown_pixels);
+    }
+
     [Fact]
     public void Only_the_pictures_a_widget_showed_are_freed_with_it()
     {
