@@ -352,16 +352,14 @@ internal sealed class FrameRenderer : IDisposable
         _batch.Flush();
     }
 
-    /// <summary>Makes the backdrop and mask targets at least as large as the target being drawn.</summary>
+    /// <summary>Makes the backdrop and mask targets the size of the target being drawn (smaller ones too: see <see cref="MaskLayer.Ensure"/>).</summary>
     private void EnsureAux()
     {
         var made = _masks.Ensure(_target.Width, _target.Height);
-        if (_backdrop is null || _backdrop.Width < _target.Width || _backdrop.Height < _target.Height)
+        if (_backdrop is null || _backdrop.Width != _target.Width || _backdrop.Height != _target.Height)
         {
-            var w = Math.Max(_target.Width, _backdrop?.Width ?? 0);
-            var h = Math.Max(_target.Height, _backdrop?.Height ?? 0);
             _backdrop?.Dispose();
-            _backdrop = new RenderTarget(w, h);
+            _backdrop = new RenderTarget(_target.Width, _target.Height);
             made = true;
         }
         // Making targets binds them: bind the one being drawn again (before the pass, Render binds it).

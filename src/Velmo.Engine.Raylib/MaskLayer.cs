@@ -29,14 +29,15 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
     /// <summary>Forgets the page drawn last frame: the draw list is a new one.</summary>
     public void BeginFrame() => (_page, _ownItem) = (NoPage, -1);
 
-    /// <summary>Makes the target at least as large as the one being drawn; true when it was made again.</summary>
+    /// <summary>
+    /// Makes the target the size of the one being drawn; true when it was made again. It follows the size down too:
+    /// kept at the largest size ever drawn (a fullscreen window), it would hold that much memory for the whole run.
+    /// </summary>
     public bool Ensure(int width, int height)
     {
-        if (_target is not null && _target.Width >= width && _target.Height >= height) return false;
-        var w = Math.Max(width, _target?.Width ?? 0);
-        var h = Math.Max(height, _target?.Height ?? 0);
+        if (_target is not null && _target.Width == width && _target.Height == height) return false;
         _target?.Dispose();
-        _target = new RenderTarget(w, h);
+        _target = new RenderTarget(width, height);
         _page = NoPage;
         _wholeDirty = true;
         return true;

@@ -5,7 +5,9 @@ namespace Velmo.Engine.Raylib;
 
 /// <summary>
 /// An off-screen color target. While it is bound, drawing uses target pixels with y up and the origin at the
-/// bottom-left, as the engine does, so rows in GL order are rows in engine order.
+/// bottom-left, as the engine does, so rows in GL order are rows in engine order. It has no depth buffer: the
+/// engine draws in list order with depth testing off, and a depth buffer would double the memory of every
+/// screen-sized target (a software driver keeps it in the process).
 /// </summary>
 internal sealed class RenderTarget : IDisposable
 {
@@ -17,10 +19,29 @@ internal sealed class RenderTarget : IDisposable
     {
         Width = width;
         Height = height;
-        _texture = RL.LoadRenderTexture(width, height);
-        if (_texture.Id == 0) throw new InvalidOperationException($"cannot make a {width}x{height} drawing target");
+        _texture = LoadColorOnly(width, height);
         RL.SetTextureFilter(_texture.Texture, TextureFilter.Point);
         RL.SetTextureWrap(_texture.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>A framebuffer with one RGBA texture attached, as raylib's render texture but for its depth buffer.</summary>
+    private static unsafe RenderTexture2D LoadColorOnly(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) throw new InvalidOperationException($"cannot make a {width}x{height} drawing target");
+        Rlgl.EnableFramebuffer(framebuffer);
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Raylib_cs.Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (color != 0 && complete) return target;
+        RL.UnloadRenderTexture(target);
+        throw new InvalidOperationException($"cannot make a {width}x{height} drawing target");
     }
 
     public int Width { get; }

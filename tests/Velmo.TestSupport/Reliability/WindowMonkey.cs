@@ -6,8 +6,8 @@ namespace Velmo.Tests.Reliability;
 /// <summary>
 /// Plays the game in its window as a restless player would, through real X events: taps anywhere and on the
 /// buttons that lead on (next, a doll, a look, show, the album, the photo button), drags, wheel turns, the keys
-/// the game knows (Tab, arrows, Enter, Escape, Alt+Left), window resizes, F11 and F12. The aimed taps make it
-/// finish dolls and fill the album. Its resident memory is read every <c>samplePeriod</c>.
+/// the game knows (Tab, arrows, Enter, Escape, Alt+Left), window resizes, F11 and F12; now and then a round that
+/// finishes a doll and keeps her look in the album. Its resident memory is read every <c>samplePeriod</c>.
 /// </summary>
 internal sealed class WindowMonkey(WindowGame game, string window, int seed)
 {
@@ -36,35 +36,103 @@ internal sealed class WindowMonkey(WindowGame game, string window, int seed)
 
     public double PeakMb { get; private set; }
 
-    /// <summary>Plays for <paramref name="seconds"/> of real time or until the game ends; false when it ended early.</summary>
-    public bool Play(double seconds, double samplePeriod)
+    /// <summary>
+    /// Plays for <paramref name="seconds"/> of real time or until the game ends, with a round that finishes a doll
+    /// every <paramref name="finishEvery"/> seconds; false when the game ended early.
+    /// </summary>
+    public bool Play(double seconds, double samplePeriod, double finishEvery = 75)
     {
         var clock = Stopwatch.StartNew();
         var nextSample = 0.0;
+        var nextFinish = finishEvery / 3;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             if (game.HasExited) return false;
             if (clock.Elapsed.TotalSeconds >= nextSample)
             {
                 nextSample += samplePeriod;
-                if (game.Resident() is { } resident)
-                {
-                    Samples.Add((clock.Elapsed.TotalSeconds, resident.Now));
-                    PeakMb = Math.Max(PeakMb, resident.Peak);
-                }
+                Sample(clock.Elapsed.TotalSeconds);
             }
-            if (X.Geometry(window) is { } place) Act(place);
+            if (clock.Elapsed.TotalSeconds >= nextFinish && seconds - clock.Elapsed.TotalSeconds > 40)
+            {
+                nextFinish += finishEvery;
+                FinishADoll();
+            }
+            else if (X.Geometry(window) is { } place) Act(place);
             Actions++;
             Thread.Sleep(_random.Next(80, 350));
         }
-        if (game.Resident() is { } last) PeakMb = Math.Max(PeakMb, last.Peak);
+        Sample(clock.Elapsed.TotalSeconds);
         return !game.HasExited;
     }
 
+    public int FinishRounds { get; private set; }
+
+    private void Sample(double seconds)
+    {
+        if (game.Resident() is not { } resident) return;
+        Samples.Add((seconds, resident.Now));
+        PeakMb = Math.Max(PeakMb, resident.Peak);
+    }
+
+    /// <summary>
+    /// Back to the doll menu at the phone's size, a doll picked (the carousel turned a few times), one of her
+    /// looks walked through with next, then show, a place, a photo and next: the look goes to the album. Escape
+    /// first at every step closes what may stand in the way (the promotion popup, the consent question).
+    /// </summary>
+    private void FinishADoll()
+    {
+        FinishRounds++;
+        if (X.Geometry(window) is { Width: > 1100 }) X.Run("key", "F11");
+        X.Run("windowsize", window, "540", "960");
+        Thread.Sleep(1500);
+        for (var i = 0; i < 5; i++) Key("alt+Left", 1.2);
+        for (var turns = _random.Next(4); turns > 0; turns--) Drag(0.8, 0.2, 0.32);
+        Tap(0.500, 0.320, 2.5);
+        var (lookX, lookY) = Looks[_random.Next(Looks.Length)];
+        Tap(lookX, lookY, 2.5);
+        for (var i = 0; i < 6; i++) Tap(0.913, 0.141, 2.5);
+        Tap(0.874, 0.661, 2.5);
+        Tap(0.870, 0.076, 2.5);
+        Tap(0.870, 0.179, 1.5);
+        Tap(0.870, 0.076, 2.5);
+    }
+
+    /// <summary>The six looks of the doll's menu on the 540 × 960 screen.</summary>
+    private static readonly (double X, double Y)[] Looks =
+        [(0.639, 0.224), (0.861, 0.224), (0.639, 0.375), (0.861, 0.375), (0.639, 0.526), (0.861, 0.526)];
+
+    private void Key(string key, double wait)
+    {
+        X.Run("key", key);
+        Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    private void Tap(double fx, double fy, double wait)
+    {
+        Key("Escape", 0.2);
+        if (X.Geometry(window) is { } place) X.Run("mousemove", Px(place, fx), Py(place, fy), "click", "1");
+        Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    private void Drag(double fromX, double toX, double fy)
+    {
+        if (X.Geometry(window) is not { } place) return;
+        X.Run("mousemove", Px(place, fromX), Py(place, fy), "mousedown", "1", "mousemove", Px(place, (fromX + toX) / 2), Py(place, fy),
+            "mousemove", Px(place, toX), Py(place, fy), "mouseup", "1");
+        Thread.Sleep(1200);
+    }
+
+    private static string Px((int X, int Y, int Width, int Height) place, double fx) =>
+        ((int)(place.X + fx * place.Width)).ToString(CultureInfo.InvariantCulture);
+
+    private static string Py((int X, int Y, int Width, int Height) place, double fy) =>
+        ((int)(place.Y + fy * place.Height)).ToString(CultureInfo.InvariantCulture);
+
     private void Act((int X, int Y, int Width, int Height) place)
     {
-        string Px(double fx) => ((int)(place.X + fx * place.Width)).ToString(CultureInfo.InvariantCulture);
-        string Py(double fy) => ((int)(place.Y + fy * place.Height)).ToString(CultureInfo.InvariantCulture);
+        string Px(double fx) => WindowMonkey.Px(place, fx);
+        string Py(double fy) => WindowMonkey.Py(place, fy);
         var r = _random.Next(100);
         double x = _random.NextDouble(), y = _random.NextDouble();
         switch (r)

@@ -36,7 +36,7 @@ public sealed class WindowSoakTests(ITestOutputHelper output) : IDisposable
         var exceptions = game.Exceptions();
         var exit = game.Stop();
 
-        output.WriteLine($"{seconds} s, {monkey.Actions} actions, peak resident {monkey.PeakMb:0} MB; " +
+        output.WriteLine($"{seconds} s, {monkey.Actions} actions ({monkey.FinishRounds} rounds to finish a doll), peak resident {monkey.PeakMb:0} MB; " +
                          $"album {AlbumEntries()} looks, {Files("screenshot-*.png")} screenshots, {Files("velmo-*.png")} photos");
         output.WriteLine(monkey.Curve());
         Assert.True(played, "the game ended during play: " + game.Console);
