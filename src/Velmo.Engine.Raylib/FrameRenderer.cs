@@ -352,6 +352,9 @@ internal sealed class FrameRenderer : IDisposable
         _batch.Flush();
     }
 
+    /// <summary>The sizes of the mask and backdrop targets now (none before a pass needed them).</summary>
+    internal ((int Width, int Height)? Masks, (int Width, int Height)? Backdrop) AuxSizes => (_masks.Size, _backdrop is null ? null : (_backdrop.Width, _backdrop.Height));
+
     /// <summary>Makes the backdrop and mask targets the size of the target being drawn (smaller ones too: see <see cref="MaskLayer.Ensure"/>).</summary>
     private void EnsureAux()
     {

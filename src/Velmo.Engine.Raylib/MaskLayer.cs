@@ -26,6 +26,8 @@ internal sealed class MaskLayer(ShaderLibrary shaders, GpuTextures textures, Qua
 
     public uint TextureId => _target?.TextureId ?? 0;
 
+    public (int Width, int Height)? Size => _target is null ? null : (_target.Width, _target.Height);
+
     /// <summary>Forgets the page drawn last frame: the draw list is a new one.</summary>
     public void BeginFrame() => (_page, _ownItem) = (NoPage, -1);
 

@@ -129,6 +129,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Textures on the GPU now.</summary>
     public int UploadedTextures => _graphics.Textures.Count;
 
+    /// <summary>The sizes of the frame renderer's mask and backdrop targets (for tests).</summary>
+    internal ((int Width, int Height)? Masks, (int Width, int Height)? Backdrop) AuxTargetSizes => _graphics.Renderer.AuxSizes;
+
     /// <summary>Advances a manual clock by <paramref name="seconds"/>, runs one frame and shows it.</summary>
     public void Step(double seconds = 1.0 / 60)
     {

@@ -149,6 +149,33 @@ public sealed class MaskTests(WindowFixture fixture)
         return Frame.Read(host);
     }
 
+    [WindowFact]
+    public void After_a_larger_picture_the_mask_and_backdrop_targets_come_back_to_the_screen_size_and_still_clip()
+    {
+        var host = fixture.Host;
+        host.CreateWorld();
+        var stage = new SceneObject("stage");
+        Mask(new Vector2(160, 240), backOrder: 9, frontOrder: 20).SetParent(stage);
+        Masked(255, 0, 0, new Vector2(160, 240), 10, SpriteMaskInteraction.VisibleInsideMask);
+        SceneObject.Find("masked 10")!.SetParent(stage);
+        var blended = Scenery.Sprite("blended", Scenery.Solid(20, 20, 255, 255, 255), new Vector2(40, 40), "Default", 30);
+        blended.SceneObject.AddComponent<BlendModeEffect>().RenderMode = BlendRenderMode.SelfWithScreen;
+        blended.SceneObject.SetParent(stage);
+        host.Step();
+        var screen = (host.World!.Screen.Width, host.World.Screen.Height);
+
+        // A stage picture larger than the screen (a photo of a tall phone) draws with targets of its size.
+        Snapshots.Render(stage, new SnapshotSettings { Width = 1200, Height = 2000 });
+        Assert.Equal(((int, int)?)(1200, 2000), host.AuxTargetSizes.Masks);
+        host.Step();
+
+        Assert.Equal<(int, int)?>(screen, host.AuxTargetSizes.Masks);
+        Assert.Equal<(int, int)?>(screen, host.AuxTargetSizes.Backdrop);
+        var frame = Frame.Read(host);
+        Assert.Equal((255, 0, 0), frame.Rgb(130, 240));
+        Assert.Equal((0, 0, 0), frame.Rgb(190, 240));
+    }
+
     private static SceneObject Mask(Vector2 at, int backOrder, int frontOrder, bool mirrored = false)
     {
         var obj = new SceneObject("mask");
