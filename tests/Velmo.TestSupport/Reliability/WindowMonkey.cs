@@ -87,7 +87,7 @@ internal sealed class WindowMonkey(WindowGame game, string window, int seed)
         X.Run("windowsize", window, "540", "960");
         Thread.Sleep(1500);
         for (var i = 0; i < 5; i++) Key("alt+Left", 1.2);
-        for (var turns = _random.Next(4); turns > 0; turns--) Drag(0.8, 0.2, 0.32);
+        for (var turns = _random.Next(12); turns > 0; turns--) Drag(0.8, 0.2, 0.32);
         Tap(0.500, 0.320, 2.5);
         var (lookX, lookY) = Looks[_random.Next(Looks.Length)];
         Tap(lookX, lookY, 2.5);
@@ -117,10 +117,18 @@ internal sealed class WindowMonkey(WindowGame game, string window, int seed)
 
     private void Drag(double fromX, double toX, double fy)
     {
-        if (X.Geometry(window) is not { } place) return;
-        X.Run("mousemove", Px(place, fromX), Py(place, fy), "mousedown", "1", "mousemove", Px(place, (fromX + toX) / 2), Py(place, fy),
-            "mousemove", Px(place, toX), Py(place, fy), "mouseup", "1");
+        if (X.Geometry(window) is { } place) X.Run(Swipe(place, fromX, toX, fy));
         Thread.Sleep(1200);
+    }
+
+    /// <summary>A finger's swipe: pressed, moved in four steps 50 ms apart (a flick the lists take as one), let go.</summary>
+    private static string[] Swipe((int X, int Y, int Width, int Height) place, double fromX, double toX, double fy)
+    {
+        var args = new List<string> { "mousemove", Px(place, fromX), Py(place, fy), "mousedown", "1" };
+        for (var step = 1; step <= 4; step++)
+            args.AddRange(["sleep", "0.05", "mousemove", Px(place, fromX + (toX - fromX) * step / 4), Py(place, fy)]);
+        args.AddRange(["sleep", "0.05", "mouseup", "1"]);
+        return args.ToArray();
     }
 
     private static string Px((int X, int Y, int Width, int Height) place, double fx) =>
@@ -145,8 +153,7 @@ internal sealed class WindowMonkey(WindowGame game, string window, int seed)
                 X.Run("mousemove", Px(bx), Py(by), "click", "1");
                 break;
             case < 65:
-                var toX = _random.NextDouble();
-                X.Run("mousemove", Px(x), Py(y), "mousedown", "1", "mousemove", Px(toX), Py(y), "mousemove", Px((x + toX) / 2), Py(y), "mouseup", "1");
+                X.Run(Swipe(place, x, _random.NextDouble(), y));
                 break;
             case < 71:
                 var wheel = _random.Next(2) == 0 ? "4" : "5";
