@@ -33,8 +33,8 @@ internal sealed partial class WindowGame : IDisposable
 
     private string LogFile => Path.Combine(_data, "player.log");
 
-    /// <summary>Starts the game on <paramref name="data"/> against <paramref name="serverBase"/>.</summary>
-    public static WindowGame Start(string data, string serverBase, string screen = "540x960", string platform = "ios", int? quitAfter = null)
+    /// <summary>Starts the game on iOS in a phone-sized window (540 × 960) on <paramref name="data"/> against <paramref name="serverBase"/>.</summary>
+    public static WindowGame Start(string data, string serverBase)
     {
         Directory.CreateDirectory(data);
         var home = Directory.CreateDirectory(Path.Combine(data, "home")).FullName;
@@ -45,12 +45,7 @@ internal sealed partial class WindowGame : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Environment.GetEnvironmentVariable("VELMO_GAME_DLL") ?? Path.Combine(AppContext.BaseDirectory, "Velmo.dll"));
-        foreach (var arg in new[] { "--data-dir", data, "--server", serverBase, "--screen", screen, "--platform", platform }) start.ArgumentList.Add(arg);
-        if (quitAfter is { } seconds)
-        {
-            start.ArgumentList.Add("--quit-after");
-            start.ArgumentList.Add(seconds.ToString());
-        }
+        foreach (var arg in new[] { "--data-dir", data, "--server", serverBase, "--screen", "540x960", "--platform", "ios" }) start.ArgumentList.Add(arg);
         // No Pictures folder: photos go to the data folder. Links never leave the machine.
         start.Environment["HOME"] = home;
         start.Environment["XDG_PICTURES_DIR"] = "";
