@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.RegularExpressions;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -22,7 +23,7 @@ public static class ShowKeeper
             }
             var dolls = dollsOn(screen.name);
             if (Album.full && !Album.dropAgreed) Nav.linker?.StartRoutine(askWhenSettled(dolls, picture, thumb));
-            else Album.add(dolls, picture, thumb);
+            else if (!Album.add(dolls, picture, thumb)) Nav.linker?.StartRoutine(noteWhenSettled());
         }
         catch (Exception e)
         {
@@ -35,7 +36,7 @@ public static class ShowKeeper
     {
         var texture = StagePicture.render(screen);
         if (texture is null) return null;
-        var small = StagePicture.shrink(texture, StagePicture.thumb_width);
+        var small = StagePicture.shrink(texture, StagePicture.thumb_width, StagePicture.thumb_height);
         try
         {
             return (Snapshots.EncodePng(texture), Snapshots.EncodePng(small));
@@ -66,7 +67,18 @@ public static class ShowKeeper
         {
             if (!yes) return;
             Album.dropAgreed = true;
-            Album.add(dolls, picture, thumb);
+            if (!Album.add(dolls, picture, thumb)) noteNotKept();
         });
     }
+
+    private static IEnumerator noteWhenSettled()
+    {
+        do yield return null;
+        while (Nav._going || Nav.current_scene is not { enter_completed: true });
+        noteNotKept();
+    }
+
+    /// <summary>Tells the player that the album could not keep her look yet (it waits in memory).</summary>
+    public static void noteNotKept(SceneObject? over = null) =>
+        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_kept")), over);
 }
