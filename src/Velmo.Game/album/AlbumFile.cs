@@ -51,6 +51,8 @@ public static partial class AlbumFile
 
     public static List<AlbumEntry> read()
     {
+        // A temp file left by a kill is a write that never happened.
+        if (File.Exists(filePath + DiskFiles.temp_suffix)) DiskFiles.delete(filePath + DiskFiles.temp_suffix);
         var entries = readLooks();
         removeOrphans(entries);
         return entries;
