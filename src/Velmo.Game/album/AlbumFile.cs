@@ -20,10 +20,11 @@ public static partial class AlbumFile
     public const string folder_name = "album";
 
     /// <summary>
-    /// The most of album.json that is read: 200 looks of the grand show with all twelve dolls take about
-    /// 3 MB as the game writes them; whatever is past the bound is left like a cut file.
+    /// The most of album.json that is read: a doll's choices take about 2.6 KB as the game writes them, so
+    /// 200 looks of the grand show with all twelve dolls about 6.3 MB; whatever is past the bound is left
+    /// out like the rest of a cut file.
     /// </summary>
-    public const int max_file_bytes = 8 << 20;
+    public const int max_file_bytes = 16 << 20;
 
     private const string thumb_suffix = "-small.png";
 
