@@ -36,16 +36,17 @@ public static class StagePicture
         var fade = ui is null ? null : ui.GetComponent<CanvasGroup>() ?? ui.AddComponent<CanvasGroup>();
         var alpha = fade?.Alpha ?? 1;
         if (fade is not null) fade.Alpha = 0;
-        var k = Math.Min(scale, max_side / Math.Max(rect.Width, rect.Height));
+        // Pixels per canvas unit: twice, unless that would pass the bound.
+        var perUnit = Math.Min(scale, max_side / Math.Max(rect.Width, rect.Height));
         try
         {
             return Snapshots.Render(root, new SnapshotSettings
             {
-                Width = Math.Clamp((int)MathF.Round(rect.Width * k), 1, max_side),
-                Height = Math.Clamp((int)MathF.Round(rect.Height * k), 1, max_side),
+                Width = Math.Clamp((int)MathF.Round(rect.Width * perUnit), 1, max_side),
+                Height = Math.Clamp((int)MathF.Round(rect.Height * perUnit), 1, max_side),
                 Background = new Color(1, 1, 1, 1),
-                Scale = new Vector3(k, k, 1),
-                Offset = new Vector3(-rect.Center.X * k, -rect.Center.Y * k, 0),
+                Scale = new Vector3(perUnit, perUnit, 1),
+                Offset = new Vector3(-rect.Center.X * perUnit, -rect.Center.Y * perUnit, 0),
                 PixelsPerUnit = 1,
             });
         }
