@@ -16,6 +16,10 @@ public static partial class Global
             Log.Info("goto setup Settings");
             setupInitialSettings();
         }
+        else
+        {
+            restoreLostFirstRunValues();
+        }
         followServer();
         loadConfigDoll();
         AudioListener.Volume = getFloatVal("volume", 0.2f, g);
