@@ -204,4 +204,40 @@ public sealed class AlbumTests
         Assert.Single(AlbumFile.read());
         Assert.Empty(g.Game.Errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_look_worn_again_makes_its_dolls_finished_and_stays_on_through_the_menu(bool grandShow)
+    {
+        using var g = new AlbumGame();
+        int[] dolls = grandShow ? [0, 3] : [1];
+        foreach (var n in dolls)
+        {
+            EnterSequenceMenu(g.Game, n);
+            Doll.getInstance(n).set("hair", 3 + n, 1);
+        }
+        Finish(dolls);
+        var looks = dolls.ToDictionary(n => n, n => Doll.getInstance(n).look.copy());
+        Enter(g.Game, grandShow ? "final_show" : "show", 0);
+        if (!grandShow) Global._nav.doll_index = dolls[0];
+        g.NextToMenu();
+        Assert.All(dolls, n => Assert.False(Global.dolls[n].ended));
+        Enter(g.Game, "album");
+        var album = (Sc_album)Nav.current_scene!;
+        album.open(Album.entries[^1]);
+
+        Named("btn_wear").GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        Assert.True(g.Game.RunUntilScene("menu2"));
+        Nav.back();
+        Assert.True(g.Game.RunUntilScene("menu"));
+
+        foreach (var n in dolls)
+        {
+            Assert.True(Global.dolls[n].ended, "doll " + n + " is finished");
+            Assert.True(Named("_btn_pick_" + n).FindChild("tick")!.ActiveSelf, "doll " + n + " has her tick");
+            Assert.True(Doll.getInstance(n).look.sameAs(looks[n]), "doll " + n + " wears the album's look");
+        }
+        Assert.Empty(g.Game.Errors);
+    }
 }
