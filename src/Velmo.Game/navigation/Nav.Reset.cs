@@ -8,9 +8,13 @@ public static partial class Nav
         if (i >= 0)
         {
             resetOne(i);
-            return;
         }
-        for (var key = 0; key < Global.dolls.Count; key++) resetOne(key);
+        else
+        {
+            for (var key = 0; key < Global.dolls.Count; key++) resetOne(key);
+        }
+        // Gone on disk too: the next start must not bring back what the player cleared.
+        DollTable.save();
     }
 
     private static void resetOne(int key)
