@@ -1,7 +1,23 @@
+using Velmo.Engine;
+
 namespace Velmo;
 
 public static partial class Nav
 {
+    /// <summary>
+    /// "Start again" (<paramref name="reset"/> "reset") and "Start over" ("full_reset") ask first, since nothing
+    /// brings the dolls back: the reset runs on yes, and no or closing the question changes nothing. When the
+    /// question cannot be shown nothing is reset either.
+    /// </summary>
+    public static void askReset(string reset)
+    {
+        if (!DlgConfirm.ask(reset + "_ask", yes =>
+            {
+                if (yes) go(reset, 0);
+            }))
+            Log.Error("reset: the question could not be shown; nothing is reset");
+    }
+
     /// <summary>Forgets doll <paramref name="i"/>'s progress (every doll's when negative) and drops its instance, so it is dressed anew.</summary>
     public static void resetDoll(int i)
     {
