@@ -240,4 +240,71 @@ public sealed class AlbumTests
         }
         Assert.Empty(g.Game.Errors);
     }
+
+    private static Toast? Note() => SceneObject.FindObjectsOfType<Toast>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy);
+
+    public static TheoryData<string, bool> Shows() => new()
+    {
+        { "show", true },
+        { "final_show", true },
+        // No picture of the stage: nothing is kept, and nothing is said.
+        { "no picture", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shows))]
+    public void Next_on_a_show_says_on_the_menu_that_the_look_went_into_the_album(string show, bool kept)
+    {
+        using var g = new AlbumGame();
+        if (show == "final_show")
+        {
+            Finish(1, 4);
+            Enter(g.Game, "final_show");
+        }
+        else
+        {
+            g.ReachShow(1);
+        }
+        if (!kept) Snapshots.Renderer = null;
+
+        g.NextToMenu();
+
+        Assert.Equal(kept ? 1 : 0, Album.entries.Count);
+        var note = Note();
+        if (!kept)
+        {
+            Assert.Null(note);
+            return;
+        }
+        Assert.NotNull(note);
+        Assert.Equal("menu", Nav.current_scene!.name);
+        Assert.StartsWith(Nav.current_scene.SceneObject.Path, note.SceneObject.Path, StringComparison.Ordinal);
+        Assert.Equal("Saved to your album", note.SceneObject.FindChild("text")!.GetComponent<Text>()!.Value);
+        var picture = note.SceneObject.FindChild("picture")!;
+        Assert.True(picture.ActiveSelf);
+        var shown = picture.GetComponent<Image>()!.Sprite!.Texture;
+        var thumb = Images.DecodeTexture(File.ReadAllBytes(AlbumFile.thumbPath(Album.entries[0])))!;
+        Assert.Equal((thumb.Width, thumb.Height), (shown.Width, shown.Height));
+
+        // A short note: it goes by itself, and its picture with it.
+        g.Game.RunFor(Toast.seconds + 0.5);
+        Assert.Null(Note());
+        Assert.True(shown.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_full_album_says_it_kept_the_look_only_after_yes()
+    {
+        using var g = new AlbumGame(prepare: dir => AlbumGame.WriteAlbum(dir, Album.max_looks));
+        g.ReachShow();
+        g.NextToMenu();
+        Assert.Null(Note());
+        g.Answer(yes: false);
+        Assert.Null(Note());
+
+        g.ReachShow();
+        g.NextToMenu();
+        g.Answer(yes: true);
+        Assert.NotNull(Note());
+    }
 }
