@@ -13,7 +13,7 @@ public sealed class Toast : Component
     public const float seconds = 2.5f;
 
     /// <summary>The width the picture takes from the text, its margin included.</summary>
-    private const float picture_room = 74;
+    private const float picture_room = 80;
 
     /// <summary>The picture this note decoded; it goes with the note.</summary>
     private readonly List<EngineObject> decoded = new();
