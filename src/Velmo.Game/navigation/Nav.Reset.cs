@@ -11,11 +11,11 @@ public static partial class Nav
     /// </summary>
     public static void askReset(string reset)
     {
-        if (!DlgConfirm.ask(reset + "_ask", yes =>
-            {
-                if (yes) go(reset, 0);
-            }))
-            Log.Error("reset: the question could not be shown; nothing is reset");
+        var asked = DlgConfirm.ask(reset + "_ask", yes =>
+        {
+            if (yes) go(reset, 0);
+        });
+        if (!asked) Log.Error("reset: the question could not be shown; nothing is reset");
     }
 
     /// <summary>Forgets doll <paramref name="i"/>'s progress (every doll's when negative) and drops its instance, so it is dressed anew.</summary>
