@@ -53,6 +53,17 @@ public static partial class Global
         ];
     }
 
+    /// <summary>
+    /// The first launch, or an older settings version. A missing "ready" beside values that only the first run
+    /// writes is not a first launch: a damaged file lost it, and the lost values alone are set up again.
+    /// </summary>
+    private static bool needsFirstRun()
+    {
+        const string g = "global";
+        if (exist("ready", g)) return getIntVal("ready", 0, g) < version;
+        return !firstRunValues().Any(setting => !setting.players && setting.name != "gdpr_consent" && exist(setting.name, g));
+    }
+
     private static void setupInitialSettings()
     {
         const string g = "global";
@@ -75,6 +86,11 @@ public static partial class Global
             if (exist(setting.name, g)) continue;
             write(setting);
             lost.Add(setting.name);
+        }
+        if (!exist("ready", g))
+        {
+            setIntVal("ready", version, g);
+            lost.Add("ready");
         }
         if (lost.Count > 0) Log.Info("first-run settings missing, set up again: " + string.Join(", ", lost));
     }

@@ -325,6 +325,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("gdpr_consent")]
     [InlineData("volume")]
     [InlineData("sound_state")]
+    [InlineData("ready")]
     public void A_first_run_value_lost_at_a_current_version_is_set_up_again_alone(string lost)
     {
         Launch();
@@ -407,6 +408,7 @@ public sealed class SettingsStoreTests : IDisposable
         values["gdpr_consent"] = Global.getIntVal("gdpr_consent", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
         values["volume"] = Global.getFloatVal("volume", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
         values["sound_state"] = Global.getIntVal("sound_state", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        values["ready"] = Global.getIntVal("ready", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
         return values;
     }
 }

@@ -167,7 +167,8 @@ public sealed class DollTableTests : IDisposable
         {
             var error = Assert.Single(game.Errors);
             Assert.StartsWith("dolls: dolls.json is damaged; kept 2 dolls: ", error);
-            Assert.Contains("and ", error); // more than five problems: the rest are counted, not listed
+            // Twelve problems: the first five are listed, the rest counted.
+            Assert.EndsWith("; and 7 more", error);
             Assert.Equal([2, 8], Global.dolls.Where(d => d.Value.ended).Select(d => d.Key));
             Assert.Equal([1], Global.dolls[2].sequences!.Where(s => s.Value.ended).Select(s => s.Key));
             var look2 = Doll.getInstance(2).look;
