@@ -185,6 +185,25 @@ public sealed class DollTableTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_entry_past_the_end_of_a_layers_list_leaves_that_layer_at_its_default()
+    {
+        LookRecord fresh;
+        using (var game = Run())
+        {
+            EnterSequenceMenu(game, 0);
+            fresh = Doll.getInstance(0).look.copy();
+        }
+        File.WriteAllText(DollsJson, """{"dolls": [{"doll": 0, "ended": true, "look": {"hair": {"entry": 100000, "shown": true}, "eyes": {"entry": 2, "shown": true}}}]}""");
+
+        using var again = Run();
+
+        var look = Doll.getInstance(0).look;
+        Assert.Equal(fresh.layers["hair"], look.layers["hair"]);
+        Assert.Equal(2, look.layers["eyes"].entry);
+        Assert.Empty(again.Errors);
+    }
+
+    [Fact]
     public void A_write_cut_off_by_a_kill_leaves_the_last_file_whole()
     {
         using (var game = Run()) Play(game, 3, 0, 4);
