@@ -83,7 +83,7 @@ public static partial class DollTableFile
         if (item.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
         var doll = intOf(item, "doll");
         if (!catalogue.TryGetValue(doll, out var record)) throw new InvalidDataException("no doll " + doll);
-        var ended = item.TryGetProperty("ended", out var e) ? boolOf(e, "ended") : false;
+        var ended = item.TryGetProperty("ended", out var mark) && boolOf(mark, "ended");
 
         var sequences = new List<int>();
         if (item.TryGetProperty("sequences", out var ticks))
