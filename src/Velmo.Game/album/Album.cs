@@ -6,8 +6,8 @@ namespace Velmo;
 /// <summary>
 /// The saved looks of the player, oldest first, at most <see cref="max_looks"/>: added at the end of every
 /// show, worn again, deleted from the album screen. Kept on disk by <see cref="AlbumFile"/>. A look that
-/// cannot be written (a full disk) waits in memory and is written at the next chance: the next show kept or
-/// the next visit of the album screen.
+/// cannot be written (a full disk) waits in memory and is written at the next chance: the next show kept,
+/// the next visit of the album screen, the game losing focus, the end of the run.
 /// </summary>
 public static class Album
 {

@@ -95,6 +95,20 @@ public sealed class FullDiskAlbumTests
     }
 
     [Fact]
+    public void A_waiting_look_is_written_when_the_game_loses_focus()
+    {
+        using var g = new AlbumGame();
+        g.ReachShow(4);
+        using (new FullDisk()) g.NextToMenu();
+        Assert.False(File.Exists(AlbumFile.filePath));
+
+        g.Game.World.BroadcastFocus(false);
+
+        Assert.Equal(0, Album.waiting);
+        Assert.Equal(4, Assert.Single(AlbumFile.read()).dolls[0].doll);
+    }
+
+    [Fact]
     public void A_full_album_that_cannot_be_written_keeps_its_oldest_look_and_its_pictures()
     {
         using var g = new AlbumGame(prepare: dir => AlbumGame.WriteAlbum(dir, Album.max_looks));
