@@ -92,6 +92,5 @@ public static class ShowKeeper
         else noteNotKept();
     }
 
-    public static void noteNotKept(SceneObject? over = null) =>
-        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_kept")), over);
+    public static void noteNotKept() => Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_kept")));
 }
