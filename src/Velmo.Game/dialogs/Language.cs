@@ -27,8 +27,11 @@ public sealed record Language(string file, string name, string culture_name, str
     public CultureInfo culture => CultureInfo.GetCultureInfo(culture_name);
 
     /// <summary>A day with its month as a word, never as a number that reads differently elsewhere ("3 Jan 2027").</summary>
-    public string day(DateTime when) => when.ToString(day_pattern, culture);
+    public string day(DateTime when) => drawable(when.ToString(day_pattern, culture));
 
     /// <summary>The day and the time of day as this language writes it ("3 Jan 2027, 2:05 PM").</summary>
-    public string dayAndTime(DateTime when) => day(when) + ", " + when.ToString("t", culture);
+    public string dayAndTime(DateTime when) => drawable(day(when) + ", " + when.ToString("t", culture));
+
+    /// <summary>The culture data writes a narrow no-break space ("2:05 PM") that the game's font lacks; a no-break space stands in.</summary>
+    private static string drawable(string text) => text.Replace('\u202f', '\u00a0');
 }

@@ -14,13 +14,13 @@ public sealed class AlbumDatesTests
     private static readonly DateTime Saved = new DateTime(2027, 1, 3, 12, 5, 0, DateTimeKind.Local).ToUniversalTime();
 
     [Theory]
-    [InlineData("English", "", "3 Jan 2027", "3 Jan 2027, 12:05\u202FPM")]
+    [InlineData("English", "", "3 Jan 2027", "3 Jan 2027, 12:05\u00A0PM")]
     [InlineData("Spanish", "", "3 ene 2027", "3 ene 2027, 12:05")]
     [InlineData("German", "", "3. Jan. 2027", "3. Jan. 2027, 12:05")]
     [InlineData("French", "", "3 janv. 2027", "3 janv. 2027, 12:05")]
     [InlineData("Italian", "", "3 gen 2027", "3 gen 2027, 12:05")]
     [InlineData("Portuguese", "", "3 jan. 2027", "3 jan. 2027, 12:05")]
-    [InlineData("Klingon", "", "3 Jan 2027", "3 Jan 2027, 12:05\u202FPM")]
+    [InlineData("Klingon", "", "3 Jan 2027", "3 Jan 2027, 12:05\u00A0PM")]
     [InlineData("Spanish", "German", "3. Jan. 2027", "3. Jan. 2027, 12:05")]
     public void A_look_shows_its_day_in_the_language_in_play_not_the_regional_setting(string system, string picked, string cell, string viewer)
     {
