@@ -52,6 +52,18 @@ public sealed class TextFitTests
         Assert.True(overflowing.Count == 0, language + ":\n" + string.Join("\n", overflowing));
     }
 
+    /// <summary>The settings dialog's language row names each language in itself; every name fits the row as well.</summary>
+    [Fact]
+    public void Every_language_name_fits_the_language_row()
+    {
+        var row = Boxes.Value.Single(b => b.slug == language_row);
+        var overflowing = Language.all.Select(l => (l.name, why: Overflow(l.name, row))).Where(o => o.why is not null).ToList();
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
+    }
+
+    /// <summary>The box of the language row's name, which the dialog writes itself rather than from a slug.</summary>
+    private const string language_row = "(language name)";
+
     /// <summary>Why the text does not fit its box at the least size best fit may give it, or none when it fits.</summary>
     private static string? Overflow(string text, Box box)
     {
@@ -103,6 +115,9 @@ public sealed class TextFitTests
             game.Step();
             foreach (var lang in SceneObject.FindObjectsOfType<LangText>().Where(l => l.SceneObject.GetComponentInParent<Dialog>() is not null))
                 boxes.Add(BoxOf(lang.slug, lang.SceneObject.GetComponentInParent<Dialog>()!.SceneObject.Name, lang.GetComponent<Text>()!));
+
+            var settings = SceneObject.FindObjectsOfType<DlgSettings>().Single().SceneObject;
+            boxes.Add(BoxOf(language_row, "dlg_settings", Util.getChildWithName(settings, "btn_language/label")!.GetComponent<Text>()!));
 
             DlgConfirm.ask("album_delete", _ => { });
             game.Step();
