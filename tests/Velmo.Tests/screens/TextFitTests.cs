@@ -122,11 +122,13 @@ public sealed class TextFitTests
             DlgConfirm.ask("album_delete", _ => { });
             game.Step();
             var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
-            boxes.Add(BoxOf("album_delete", "dlg_confirm", message));
-            boxes.Add(BoxOf("album_full", "dlg_confirm", message));
+            foreach (var slug in new[] { "album_delete", "album_full", "reset_ask", "full_reset_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
 
             var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
             foreach (var slug in new[] { "photo_saved", "photo_failed", "link_failed" }) boxes.Add(BoxOf(slug, "toast", note));
+            // The album's note has the kept look's small picture beside its text.
+            var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
+            boxes.Add(BoxOf("album_saved", "toast with a picture", pictured));
 
             // The promotion popup, built but never woken: it needs a promoted app to start.
             var asleep = new SceneObject("asleep", rect: true);
