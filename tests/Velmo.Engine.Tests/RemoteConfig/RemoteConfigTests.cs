@@ -125,7 +125,7 @@ public sealed class RemoteConfigTests : IDisposable
     public static TheoryData<string, Action<string>> OversizedCopies => new()
     {
         { "a valid document one byte over the cap", file => File.WriteAllText(file, PaddedTo(RemoteConfig.MaxDocumentBytes + 1)) },
-        { "a 64 MB file", file => { using var stream = File.Create(file); stream.SetLength(64L * 1024 * 1024); } },
+        { "a 300 MB file", file => { using var stream = File.Create(file); stream.SetLength(300L * 1024 * 1024); } },
     };
 
     private static string PaddedTo(long bytes)
