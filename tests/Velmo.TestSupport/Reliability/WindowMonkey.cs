@@ -50,7 +50,8 @@ internal sealed class WindowMonkey(WindowGame game, string window, int seed)
             if (game.HasExited) return false;
             if (clock.Elapsed.TotalSeconds >= nextSample)
             {
-                nextSample += samplePeriod;
+                // From now: a round that finished a doll took longer than a period, and samples do not bunch up after it.
+                nextSample = clock.Elapsed.TotalSeconds + samplePeriod;
                 Sample(clock.Elapsed.TotalSeconds);
             }
             if (clock.Elapsed.TotalSeconds >= nextFinish && seconds - clock.Elapsed.TotalSeconds > 40)
