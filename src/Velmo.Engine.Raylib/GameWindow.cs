@@ -64,7 +64,8 @@ public static class GameWindow
         // Before anything starts beside the window: without a display the native window would crash the process.
         if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
-        var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
+        // A remembered size opens no larger than the asked one's longer side; once the monitor is known it is fitted to it.
+        var (width, height) = remembered is { } r && !options.SizeGiven ? WindowPlacing.OpeningSize(r, (options.Width, options.Height)) : (options.Width, options.Height);
         // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes and
         // the input's own connection to the display opens beside.
         var starting = Task.Run(() => MakeWorld(prepare));
@@ -72,7 +73,7 @@ public static class GameWindow
         var pump = Task.Run(() => new InputPump());
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
-        if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
+        if (remembered is { } at) WindowPlacing.Restore(options.SizeGiven ? at with { Width = width, Height = height } : at);
         if (icon is not null) host.SetIcon(icon.Result);
         var placement = new PlacementWatch(options.PlacementFile);
         var world = starting.Result;

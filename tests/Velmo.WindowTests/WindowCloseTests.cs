@@ -42,7 +42,8 @@ public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
     public void One_request_ends_the_window_and_saves_the_settings_changed_before(WindowEnd how, Moment moment, int exitCode)
     {
         Assert.NotNull(fixture); // its display is up
-        using var server = new FaultServer(path =>
+        // The idle moments get their geo answer from a loopback server of their own: it decides whether the consent dialog opens.
+        using var server = moment == Moment.Starting ? null : new FaultServer(path =>
             path.StartsWith("/apps/g.php", StringComparison.Ordinal) ? new Reply.Answer(moment == Moment.IdleConsentDialog ? "1" : "0")
             : new Reply.Answer("", 404, "Not Found"));
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -51,21 +52,21 @@ public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmo.dll"), "--data-dir", _data, "--quit-after", "60", "--screen", "270x480", "--server", server.BaseUrl })
+        string[] args = [Path.Combine(AppContext.BaseDirectory, "Velmo.dll"), "--data-dir", _data, "--quit-after", "60", "--screen", "270x480"];
+        foreach (var arg in server is null ? args : [.. args, "--server", server.BaseUrl])
             start.ArgumentList.Add(arg);
         using var game = Process.Start(start)!;
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
             string? line;
-            while ((line = game.StandardOutput.ReadLine()) is not null && line != "goto setup Settings") { }
             Assert.True(line is not null, $"the game ended before it started: {errors.Result}");
             _ = game.StandardOutput.ReadToEndAsync();
             if (moment != Moment.Starting)
             {
                 // The geo answer decides whether the consent dialog opens; then the menu settles.
                 var asked = Stopwatch.StartNew();
-                while (!server.Requests.Any(p => p.StartsWith("/apps/g.php", StringComparison.Ordinal)) && asked.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
+                while (!server!.Requests.Any(p => p.StartsWith("/apps/g.php", StringComparison.Ordinal)) && asked.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
                 Thread.Sleep(IdleMilliseconds);
             }
 

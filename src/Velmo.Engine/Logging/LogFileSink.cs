@@ -30,10 +30,11 @@ public sealed class LogFileSink : IDisposable
     private readonly object _gate = new();
     private readonly StreamWriter _writer;
     private readonly TimeProvider _time;
+    private string? _firstLine;
     private long _written;
     private bool _disposed, _failed, _full;
 
-    /// <param name="firstLine">The run's first line (what runs, where), written before any other.</param>
+    /// <param name="firstLine">The run's first line (what runs, where), written with the first message, so that a failure to write it reaches the sinks added by then.</param>
     /// <param name="time">The clock of the time stamps; the system's by default.</param>
     public LogFileSink(string dataDirectory, string? firstLine = null, TimeProvider? time = null)
     {
@@ -43,7 +44,7 @@ public sealed class LogFileSink : IDisposable
         Rotate(FilePath);
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         _writer = new StreamWriter(stream, Utf8) { AutoFlush = true };
-        if (firstLine is not null) Write(LogLevel.Info, firstLine);
+        _firstLine = firstLine;
     }
 
     public string FilePath { get; }
@@ -58,16 +59,20 @@ public sealed class LogFileSink : IDisposable
         {
             if (_disposed || _failed || _full) return;
             var stamp = _time.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture);
-            var line = stamp + LogLine.Format(level, message);
             try
             {
+                if (_firstLine is { } first)
+                {
+                    _firstLine = null;
+                    WriteLine(stamp + first);
+                }
+                var line = stamp + LogLine.Format(level, message);
                 if (_written + LineBytes(line) + LineBytes(stamp + FullLine) > MaxBytes)
                 {
                     _full = true;
                     line = stamp + FullLine;
                 }
-                _writer.WriteLine(line);
-                _written += LineBytes(line);
+                WriteLine(line);
             }
             catch (IOException e)
             {
@@ -77,6 +82,12 @@ public sealed class LogFileSink : IDisposable
         }
         // Outside the lock: this sink is asked again and drops the line, the others show it.
         if (failure is not null) Log.Error($"log: cannot write {FilePath} ({failure.Message}); later lines go to the console only");
+    }
+
+    private void WriteLine(string line)
+    {
+        _writer.WriteLine(line);
+        _written += LineBytes(line);
     }
 
     private static long LineBytes(string line) => Utf8.GetByteCount(line) + Environment.NewLine.Length;

@@ -27,16 +27,18 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
-    public void Every_line_starts_with_the_time_it_was_written_and_the_run_starts_with_its_first_line()
+    public void Every_line_starts_with_the_time_it_was_written_and_the_run_starts_with_its_first_line_at_its_first_message()
     {
         var time = new SteppedTime(new DateTimeOffset(2027, 1, 3, 18, 7, 6, 123, TimeSpan.Zero));
         using (var sink = new LogFileSink(_dir.Path, "Velmo 1.0.0, platform ios", time))
         {
             time.Now += TimeSpan.FromSeconds(61.5);
             sink.Write(LogLevel.Error, "nav");
+            time.Now += TimeSpan.FromSeconds(1);
+            sink.Write(LogLevel.Info, "create linker");
         }
 
-        Assert.Equal(["2027-01-03T18:07:06.123Z Velmo 1.0.0, platform ios", "2027-01-03T18:08:07.623Z ERROR nav"],
+        Assert.Equal(["2027-01-03T18:08:07.623Z Velmo 1.0.0, platform ios", "2027-01-03T18:08:07.623Z ERROR nav", "2027-01-03T18:08:08.623Z create linker"],
             File.ReadAllText(LogPath).Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
@@ -49,10 +51,11 @@ public sealed class LogSinkTests : IDisposable
             sink.Write(LogLevel.Info, "playing");
         }
         var late = new LogFileSink(_dir.Path, "run 5");
+        late.Write(LogLevel.Info, "last");
         late.Dispose();
         late.Write(LogLevel.Error, "too late");
 
-        Assert.Equal(["run 5"], ReadLines());
+        Assert.Equal(["run 5", "last"], ReadLines());
         Assert.Equal(["run 4", "playing"], ReadLines(LogFileSink.RunFileName(1)));
         Assert.Equal(["run 3", "playing"], ReadLines(LogFileSink.RunFileName(2)));
         Assert.Equal(["player.1.log", "player.2.log", "player.log"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -84,9 +87,10 @@ public sealed class LogSinkTests : IDisposable
         for (var run = 1; run <= 2; run++)
         {
             using var sink = new LogFileSink(_dir.Path, $"run {run}");
+            sink.Write(LogLevel.Info, "playing");
         }
 
-        Assert.Equal(["run 1", "run 2"], ReadLines("elsewhere.log"));
+        Assert.Equal(["run 1", "playing", "run 2", "playing"], ReadLines("elsewhere.log"));
         Assert.False(File.Exists(_dir.File(LogFileSink.RunFileName(1))));
     }
 
