@@ -133,11 +133,10 @@ public static class Shoes
     {
         using var sole = Sole(right, 6);
         Paint(c, sole, col.Darker(0.45f));
-        using var shaft = Tube(Body.LegSpine, t => Body.LegWidth(t) + 4, Body.Knee + 0.04f, 0.97f, roundStart: false, roundEnd: false);
-        using var foot = Toe(true, 940, 5);
+        using var shaft = Tube(Body.LegSpine(right), t => Body.LegWidth(t) + 4, Body.Knee + 0.04f, 0.97f, roundStart: false, roundEnd: false);
+        using var foot = Toe(right, 940, 5);
         using var boot = Union(shaft, foot);
-        using var m = Mirror(right, new SKPath(boot));
-        Paint(c, m, col);
+        Paint(c, boot, col);
         Shine(c, right, 870);
     }
 
@@ -166,11 +165,10 @@ public static class Shoes
 
     private static void RainBoot(SKCanvas c, bool right, SKColor col)
     {
-        using var shaft = Tube(Body.LegSpine, t => Body.LegWidth(t) + 9, 0.72f, 0.97f, roundStart: false, roundEnd: false);
-        using var foot = Toe(true, 930, 7);
+        using var shaft = Tube(Body.LegSpine(right), t => Body.LegWidth(t) + 9, 0.72f, 0.97f, roundStart: false, roundEnd: false);
+        using var foot = Toe(right, 930, 7);
         using var boot = Union(shaft, foot);
-        using var m = Mirror(right, new SKPath(boot));
-        Paint(c, m, col);
+        Paint(c, boot, col);
         using var sole = Sole(right, 7);
         Paint(c, sole, col.Darker(0.3f));
         using var g = Paints.BlurredStroke(SKColors.White.WithAlpha(0.75f), 4f, 1f);
