@@ -28,7 +28,7 @@ public sealed record Fabric(PatternKind? Pattern = null, SKColor Ground = defaul
         using (var f = Paints.Fill(Ground)) c.DrawPath(path, f);
         c.Save();
         c.ClipPath(path, antialias: true);
-        DrawPrint(c, path.Bounds);
+        PrintWrap.Draw(c, path.Bounds, b => DrawPrint(c, b));
         c.Restore();
         Shade.Cylinder(c, path, depth);
         Shade.InnerShadow(c, path, Colors.Gray(0.6f, 0.35f * depth), 7f);
