@@ -76,6 +76,15 @@ public static class SkinArt
             LimbShadow(c, body, Body.ArmSpine(r), Body.ArmWidth, 0f, Body.Wrist);
             LimbShadow(c, body, Body.LegSpine(r), Body.LegWidth, 0.42f, 1f);
         }
+        foreach (var r in new[] { false, true })
+        {
+            // toes at the front of the foot, which sandals and heels leave bare
+            foreach (var x in new[] { 27f, 34f, 40f, 45f })
+                using (var toe = Geo.Curve(Side(r, P(x, 1012)), Side(r, P(x + 0.5f, 1022))))
+                    c.DrawPath(toe, line);
+            using var ankle = Geo.Curve(Side(r, P(14, 944)), Side(r, P(17, 950)));
+            c.DrawPath(ankle, line);
+        }
         using var navel = Geo.Curve(P(0, 566), P(1, 574));
         c.DrawPath(navel, line);
     }
