@@ -60,6 +60,10 @@ public static class LipsArt
             c.DrawOval(m.X + 1, mouth.Bounds.Bottom - 1, s.HalfWidth * 0.42f, s.Lower * 0.36f, tongue);
             c.Restore();
         }
+        // the shine lies on the lips, not inside the open mouth
+        c.Save();
+        if (s.Open)
+            using (var inside = OpenMouth(s)) c.ClipPath(inside, SKClipOperation.Difference, antialias: true);
         c.Save();
         c.ClipPath(lower, antialias: true);
         using (var g = Paints.Blurred(SKColors.White.WithAlpha(0.75f * s.Gloss), 1.6f))
@@ -73,6 +77,7 @@ public static class LipsArt
             c.DrawOval(m.X - s.HalfWidth * 0.3f, m.Y - s.Upper * 0.55f, s.HalfWidth * 0.14f, s.Upper * 0.14f, g3);
         c.Restore();
         if (s.Gloss >= 0.8f) DrawWetShine(c, s, upper, lower);
+        c.Restore();
         upper.Dispose(); lower.Dispose();
     }
 
