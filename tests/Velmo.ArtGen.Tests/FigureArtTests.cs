@@ -77,6 +77,29 @@ public sealed class FigureArtTests
         }
     }
 
+    [Fact]
+    public void A_print_crowds_towards_the_sides_of_the_body()
+    {
+        // navy stripes on white, 7 pixels wide when flat: seen round the body they narrow towards the side
+        var fabric = new Fabric(PatternKind.Stripes, SKColors.White, new SKColor(62, 76, 126));
+        using var ink = new Ink(Doll, c => Design("top02").DrawFabric(c, fabric));
+        const int y = 520;
+        var edge = Enumerable.Range(300, 150).Last(x => ink.At(x, y).Alpha > 250) - 4;
+        var runs = new List<(int Start, int Width)>();
+        for (var x = 240; x < edge; x++)
+            if (Dark(ink.At(x, y)) && !Dark(ink.At(x - 1, y)))
+            {
+                var w = 0;
+                while (x + w < edge && Dark(ink.At(x + w, y))) w++;
+                if (x + w < edge) runs.Add((x, w));
+            }
+        var middle = runs.MinBy(r => Math.Abs(r.Start + r.Width / 2f - 300));
+        var side = runs[^1];
+        Assert.True(side.Width < middle.Width - 1, $"the stripe at the side is {side.Width} pixels wide, in the middle {middle.Width}");
+    }
+
+    private static bool Dark(SKColor c) => c.Alpha > 200 && c.Red < 140;
+
     public static TheoryData<string> BodyLayers() => ["face_color_base", "top", "bottom", "dress", "shoes"];
 
     [Theory]

@@ -26,10 +26,7 @@ public sealed record Fabric(PatternKind? Pattern = null, SKColor Ground = defaul
             return;
         }
         using (var f = Paints.Fill(Ground)) c.DrawPath(path, f);
-        c.Save();
-        c.ClipPath(path, antialias: true);
-        PrintWrap.Draw(c, path.Bounds, b => DrawPrint(c, b));
-        c.Restore();
+        PrintWrap.Draw(c, path, DrawPrint);
         Shade.Cylinder(c, path, depth);
         Shade.InnerShadow(c, path, Colors.Gray(0.6f, 0.35f * depth), 7f);
         using var s = Paints.Stroke(Ground.Darker(0.45f), line);
