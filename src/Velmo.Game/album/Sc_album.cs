@@ -57,7 +57,7 @@ public class Sc_album : NScene
             var cell = SceneObject.Instantiate(cell_template!, content);
             cell.Name = "look_" + i.ToString(CultureInfo.InvariantCulture);
             if (cell.FindChild("date")?.GetComponent<Text>() is { } date)
-                date.Value = entry.date.ToLocalTime().ToString("d", CultureInfo.CurrentCulture);
+                date.Value = LangResolver.getInstance().language.day(entry.date.ToLocalTime());
             cell.GetComponent<NButton>()!.onClick.AddListener(() => open(entry));
             cell.SetActive(true);
             waiting.Add((cell, entry));
@@ -101,7 +101,7 @@ public class Sc_album : NScene
         opened = entry;
         showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), large);
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
-            date.Value = entry.date.ToLocalTime().ToString("g", CultureInfo.CurrentCulture);
+            date.Value = LangResolver.getInstance().language.dayAndTime(entry.date.ToLocalTime());
         viewer.SetActive(true);
         // The look's date takes the title's place while it is open.
         showTitle(false);
