@@ -60,6 +60,7 @@ public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
         try
         {
             string? line;
+            while ((line = game.StandardOutput.ReadLine()) is not null && line != "goto setup Settings") { }
             Assert.True(line is not null, $"the game ended before it started: {errors.Result}");
             _ = game.StandardOutput.ReadToEndAsync();
             if (moment != Moment.Starting)

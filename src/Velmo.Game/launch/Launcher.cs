@@ -50,7 +50,7 @@ public static class Launcher
         }
         if (options.Version)
         {
-            output.WriteLine("Velmo " + GameVersion.Text);
+            output.WriteLine("Velmo " + GameVersion.text);
             return ExitDone;
         }
         if (MissingGameFiles() is { } missing)
@@ -111,6 +111,8 @@ public static class Launcher
         {
             Configure(options, dataDir, errors);
             var exit = options.Headless ? HeadlessRunner.Run(options, errors) : RunWindow(window, options, errors);
+            DollTable.save();
+            Album.saveWaiting();
             prefs.Save();
             return exit;
         }
@@ -132,7 +134,7 @@ public static class Launcher
     /// <summary>The log file; none when it cannot be opened (then the game logs to the console only).</summary>
     private static LogFileSink? OpenLog(string dataDir, CommandLine options, TextWriter errors)
     {
-        var firstLine = $"Velmo {GameVersion.Text}, platform {options.Platform}, {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
+        var firstLine = $"Velmo {GameVersion.text}, platform {options.Platform}, {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
         try
         {
             return new LogFileSink(dataDir, firstLine);
