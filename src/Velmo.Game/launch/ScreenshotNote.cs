@@ -9,7 +9,7 @@ public static class ScreenshotNote
     {
         var texts = LangResolver.getInstance();
         var text = failure is null
-            ? Regex.Unescape(texts.getTextLang("screenshot_saved")).Replace("{0}", Path.GetDirectoryName(Path.GetFullPath(file)), StringComparison.Ordinal)
+            ? Regex.Unescape(texts.getTextLang("screenshot_saved")).Replace("{1}", Path.GetDirectoryName(Path.GetFullPath(file)), StringComparison.Ordinal)
             : Regex.Unescape(texts.getTextLang("screenshot_failed"));
         Toast.show(text);
     }
