@@ -30,19 +30,12 @@ public static class AlbumLooks
 
     /// <summary>
     /// Puts a saved look on doll <paramref name="saved"/>.doll: at once when she is built, else she is built
-    /// in it when next shown. It becomes a step of her undo history.
+    /// in it when next shown.
     /// </summary>
     public static void wear(AlbumDoll saved)
     {
         var look = lookOf(saved);
-        if (Doll._instances[saved.doll] is { } doll)
-        {
-            doll.applyLook(look);
-            LookHistory.of(saved.doll).commit(doll.look);
-        }
-        else
-        {
-            Doll._looks[saved.doll] = look;
-        }
+        if (Doll._instances[saved.doll] is { } doll) doll.applyLook(look);
+        else Doll._looks[saved.doll] = look;
     }
 }
