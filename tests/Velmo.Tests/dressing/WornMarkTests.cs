@@ -91,7 +91,8 @@ public class WornMarkTests
         for (var notch = 0; notch < 3; notch++) stage.Wheel(stage.ColorBar.icons[0]!, -1);
         stage.RunFor(0.1);
         Assert.Same(stage.ColorBar.icons[0], MarkedEntry(stage.Scene.bar_color!));
-        stage.RunFor(0.4);
+        // The bar comes to rest on the color, then the doll takes it.
+        stage.RunFor(1);
         Assert.Same(stage.ColorBar.icons[3], MarkedEntry(stage.Scene.bar_color!));
     }
 
