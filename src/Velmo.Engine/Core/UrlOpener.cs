@@ -7,28 +7,42 @@ namespace Velmo.Engine;
 /// <summary>
 /// Opens a web page or a store page outside the game. Only http, https and the store schemes are
 /// let through, as well-formed absolute URLs; anything else (javascript:, file:, relative paths)
-/// is refused and logged.
+/// is refused and logged. A caller that wants to tell the player when no page opened passes a callback: it
+/// runs on the main thread when the URL is refused, when no opener can be started, or when the opener
+/// gives up later (the desktop opener exits with an error when no browser takes the page).
 /// </summary>
 public static class UrlOpener
 {
     private static readonly HashSet<string> AllowedSchemes =
         new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market", "itms-apps", "itms-appss" };
 
-    /// <summary>Receives every allowed URL instead of the desktop (tests set it).</summary>
+    /// <summary>Receives every allowed URL instead of the desktop (tests set it); false means it could not be opened.</summary>
     public static Func<string, bool>? Handler { get; set; }
 
+    /// <summary>The program that hands a URL to the desktop's browser; tests point it at one that fails.</summary>
+    internal static string DesktopOpener { get; set; } = "xdg-open";
+
     /// <summary>True when the URL was handed on to be opened.</summary>
-    public static bool Open(string url)
+    /// <param name="failed">Runs on the main thread when no page opened, at once or once the opener has given up.</param>
+    public static bool Open(string url, Action? failed = null)
     {
         if (!IsAllowed(url, out var uri))
         {
             Log.Error($"open url refused: {LogText.Escape(url)}");
+            Report(failed);
             return false;
         }
 
         Log.Info("open url " + LogText.Escape(url));
         var handler = Handler;
-        return handler is not null ? handler(url) : StartDesktopOpener(uri);
+        var handed = handler is not null ? handler(url) : StartDesktopOpener(uri, failed);
+        if (!handed) Report(failed);
+        return handed;
+    }
+
+    private static void Report(Action? failed)
+    {
+        if (failed is not null) MainThread.Post(failed);
     }
 
     internal static bool IsAllowed(string? url, out Uri uri)
@@ -40,20 +54,37 @@ public static class UrlOpener
             && uri.Host.Length > 0;
     }
 
-    private static bool StartDesktopOpener(Uri uri)
+    private static bool StartDesktopOpener(Uri uri, Action? failed)
     {
+        var program = DesktopOpener;
         // An argument list, never a shell line: the URL cannot smuggle in a command.
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
-            return process is not null;
+            process = Process.Start(start);
         }
         catch (Win32Exception e)
         {
-            Log.Error($"open url failed: cannot start xdg-open ({e.Message})");
+            Log.Error($"open url failed: cannot start {program} ({e.Message})");
             return false;
+        }
+        if (process is null) return false;
+        // The opener may wait for the browser it starts, so its answer is awaited off the main thread.
+        Task.Factory.StartNew(() => AwaitOpener(process, program, failed), TaskCreationOptions.LongRunning);
+        return true;
+    }
+
+    private static void AwaitOpener(Process process, string program, Action? failed)
+    {
+        using (process)
+        {
+            process.WaitForExit();
+            if (process.ExitCode == 0) return;
+            var code = process.ExitCode;
+            MainThread.Post(() => Log.Error($"open url failed: {program} exited with {code}"));
+            Report(failed);
         }
     }
 }

@@ -1,12 +1,15 @@
 using System.Collections;
+using System.Text.RegularExpressions;
 using Velmo.Engine;
 
 namespace Velmo;
 
 /// <summary>
-/// Keeps the look of a show in the album when the player leaves it with Next, before the doll is reset. When
-/// the album is full the player is asked once, on the next screen, whether the oldest look may go. Called by
-/// navigation; a failure is logged and never holds the game up.
+/// Keeps the look of a show in the album when the player leaves it with Next, before the doll is reset, and says
+/// so on the next screen ("album_saved", with the small picture; "album_not_kept" when the disk refused it and
+/// it waits in memory). When the album is full the player is asked
+/// once, on the next screen, whether the oldest look may go. Called by navigation; a failure is logged and never
+/// holds the game up.
 /// </summary>
 public static class ShowKeeper
 {
@@ -22,7 +25,7 @@ public static class ShowKeeper
             }
             var dolls = dollsOn(screen.name);
             if (Album.full && !Album.dropAgreed) Nav.linker?.StartRoutine(askWhenSettled(dolls, picture, thumb));
-            else Album.add(dolls, picture, thumb);
+            else Nav.linker?.StartRoutine(tellWhenSettled(Album.add(dolls, picture, thumb), thumb));
         }
         catch (Exception e)
         {
@@ -35,7 +38,7 @@ public static class ShowKeeper
     {
         var texture = StagePicture.render(screen);
         if (texture is null) return null;
-        var small = StagePicture.shrink(texture, StagePicture.thumb_width);
+        var small = StagePicture.shrink(texture, StagePicture.thumb_width, StagePicture.thumb_height);
         try
         {
             return (Snapshots.EncodePng(texture), Snapshots.EncodePng(small));
@@ -60,13 +63,34 @@ public static class ShowKeeper
     /// <summary>The question waits for the next screen: the show and its dialogs are about to go.</summary>
     private static IEnumerator askWhenSettled(List<AlbumDoll> dolls, byte[] picture, byte[] thumb)
     {
-        do yield return null;
-        while (Nav._going || Nav.current_scene is not { enter_completed: true });
+        yield return nextScreen();
         DlgConfirm.ask("album_full", yes =>
         {
             if (!yes) return;
             Album.dropAgreed = true;
-            Album.add(dolls, picture, thumb);
+            tell(Album.add(dolls, picture, thumb), thumb);
         });
     }
+
+    /// <summary>The note waits for the next screen too, or it would go with the show.</summary>
+    private static IEnumerator tellWhenSettled(bool kept, byte[] thumb)
+    {
+        yield return nextScreen();
+        tell(kept, thumb);
+    }
+
+    private static IEnumerator nextScreen()
+    {
+        do yield return null;
+        while (Nav._going || Nav.current_scene is not { enter_completed: true });
+    }
+
+    /// <summary>"album_saved" with the small picture, or, when the disk refused the look (it waits in memory), "album_not_kept".</summary>
+    private static void tell(bool kept, byte[] thumb)
+    {
+        if (kept) Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_saved")), picture: thumb);
+        else noteNotKept();
+    }
+
+    public static void noteNotKept() => Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_kept")));
 }

@@ -69,6 +69,8 @@ public static class Launcher
         {
             Configure(options, dataDir, errors);
             var exit = options.Headless ? HeadlessRunner.Run(options, errors) : RunWindow(window, options, errors);
+            DollTable.save();
+            Album.saveWaiting();
             prefs.Save();
             return exit;
         }

@@ -1,0 +1,14 @@
+using Velmo.Engine;
+
+namespace Velmo;
+
+public static partial class Util
+{
+    /// <summary>
+    /// Opens a page outside the game (the privacy page, a promoted app's store page). When no page opens (the
+    /// address is refused, or no browser takes it) a note says so in the player's language, inside
+    /// <paramref name="over"/> when that still stands, so the tap never seems to do nothing.
+    /// </summary>
+    public static bool openUrl(string url, SceneObject? over = null) =>
+        UrlOpener.Open(url, () => Toast.show(LangResolver.getInstance().getTextLang("link_failed"), over is { IsDestroyed: false } ? over : null));
+}
