@@ -20,9 +20,9 @@ internal sealed class AdGame : IDisposable
     /// <param name="geoStatus">The HTTP status the geo answer comes with.</param>
     /// <param name="geoBytes">The geo answer as these bytes (status 200) instead of <paramref name="geo"/> in UTF-8.</param>
     public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960, int geoStatus = 200,
-        byte[]? geoBytes = null)
+        string platform = "ios", byte[]? geoBytes = null)
     {
-        Game = new GameFixture(width, height);
+        Game = new GameFixture(width, height, platform: platform);
         AdNetwork.Settings = new AdTestSettings { LatencyMs = latencyMs };
         AdManager.currentTime = () => NowMs;
         if (geo is null)
