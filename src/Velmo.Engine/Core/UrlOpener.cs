@@ -7,7 +7,7 @@ namespace Velmo.Engine;
 /// <summary>
 /// Opens a web page or a store page outside the game. Only http, https and the store schemes are
 /// let through, as well-formed absolute URLs; anything else (javascript:, file:, relative paths)
-/// is refused and logged.
+/// is refused and logged. A page that ships with the game opens through <see cref="OpenPage"/>.
 /// </summary>
 public static class UrlOpener
 {
@@ -31,6 +31,26 @@ public static class UrlOpener
         return handler is not null ? handler(url) : StartDesktopOpener(uri);
     }
 
+    /// <summary>
+    /// Opens an HTML page that ships with the game, by its file path. Only an existing .html file inside the
+    /// assets folder is let through, so no stored or downloaded setting can point the browser at other files.
+    /// </summary>
+    public static bool OpenPage(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var assets = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(Application.AssetsDirectory)) + System.IO.Path.DirectorySeparatorChar;
+        if (!full.StartsWith(assets, StringComparison.Ordinal) || !full.EndsWith(".html", StringComparison.OrdinalIgnoreCase) || !File.Exists(full))
+        {
+            Log.Error($"open page refused: {LogText.Escape(path)}");
+            return false;
+        }
+
+        var uri = new Uri(full);
+        Log.Info("open page " + LogText.Escape(full));
+        var handler = Handler;
+        return handler is not null ? handler(uri.AbsoluteUri) : StartDesktopOpener(uri);
+    }
+
     internal static bool IsAllowed(string? url, out Uri uri)
     {
         uri = null!;
@@ -42,9 +62,12 @@ public static class UrlOpener
 
     private static bool StartDesktopOpener(Uri uri)
     {
-        // An argument list, never a shell line: the URL cannot smuggle in a command.
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
+        // An argument list, never a shell line: the URL cannot smuggle in a command. Windows hands the
+        // address to its own default program for the scheme.
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (!OperatingSystem.IsWindows()) start.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
             using var process = Process.Start(start);
@@ -52,7 +75,7 @@ public static class UrlOpener
         }
         catch (Win32Exception e)
         {
-            Log.Error($"open url failed: cannot start xdg-open ({e.Message})");
+            Log.Error($"open url failed: cannot start {start.FileName} ({e.Message})");
             return false;
         }
     }

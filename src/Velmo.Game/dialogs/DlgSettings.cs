@@ -16,7 +16,7 @@ public class DlgSettings : Component
     {
         var dlg = SceneObject;
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
-        button("btn_privacy").onClick.AddListener(() => UrlOpener.Open(Global.getStrVal("privacy_url", "", g)));
+        button("btn_privacy").onClick.AddListener(() => PrivacyPage.open());
 
         var label = child("vol_cnt/label").GetComponent<Text>() ?? throw new InvalidOperationException(dlg.Path + "/vol_cnt/label has no text");
         showVolume(label, NSound.getVolume());
