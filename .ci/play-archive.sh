@@ -2,7 +2,7 @@
 # Plays the Linux archive as a player gets it: unpacks it into a fresh folder and starts the game in a real
 # window on an Xvfb of its own, in an empty environment (a fresh HOME, no .NET SDK on PATH). The menu must
 # show on screen (a screenshot of many colours), and one window close must end the game with exit code 0
-# within 2 s, its settings saved in the home's data folder.
+# within 2 s, its settings saved in the home's data folder and nothing unpacked under the home.
 #   play-archive.sh ARCHIVE        (VELMO_PLAY_SCREENSHOT=FILE keeps the menu's screenshot)
 set -euo pipefail
 archive="$(cd "$(dirname "$1")" && pwd)/$(basename "$1")"
@@ -66,4 +66,6 @@ set +e; wait "$game"; code=$?; set -e
 game=""
 [ "$code" -eq 0 ] || fail "the game ended with exit code $code after the window close"
 [ -s "$work/home/.local/share/Velmo/prefs.json" ] || fail "no settings saved in ~/.local/share/Velmo"
+# Everything the game runs on ships in its folder: nothing is unpacked under the home (~/.net).
+[ ! -e "$work/home/.net" ] || fail "the game unpacked files into ~/.net: $(ls "$work/home/.net")"
 echo "play-archive: one window close ended the game in $(since "$closed") s with exit code 0"
