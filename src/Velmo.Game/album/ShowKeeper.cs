@@ -1,12 +1,14 @@
 using System.Collections;
+using System.Text.RegularExpressions;
 using Velmo.Engine;
 
 namespace Velmo;
 
 /// <summary>
-/// Keeps the look of a show in the album when the player leaves it with Next, before the doll is reset. When
-/// the album is full the player is asked once, on the next screen, whether the oldest look may go. Called by
-/// navigation; a failure is logged and never holds the game up.
+/// Keeps the look of a show in the album when the player leaves it with Next, before the doll is reset, and says
+/// so on the next screen ("album_saved", with the small picture). When the album is full the player is asked
+/// once, on the next screen, whether the oldest look may go. Called by navigation; a failure is logged and never
+/// holds the game up.
 /// </summary>
 public static class ShowKeeper
 {
@@ -21,8 +23,15 @@ public static class ShowKeeper
                 return;
             }
             var dolls = dollsOn(screen.name);
-            if (Album.full && !Album.dropAgreed) Nav.linker?.StartRoutine(askWhenSettled(dolls, picture, thumb));
-            else Album.add(dolls, picture, thumb);
+            if (Album.full && !Album.dropAgreed)
+            {
+                Nav.linker?.StartRoutine(askWhenSettled(dolls, picture, thumb));
+            }
+            else
+            {
+                Album.add(dolls, picture, thumb);
+                Nav.linker?.StartRoutine(tellWhenSettled(thumb));
+            }
         }
         catch (Exception e)
         {
@@ -60,13 +69,29 @@ public static class ShowKeeper
     /// <summary>The question waits for the next screen: the show and its dialogs are about to go.</summary>
     private static IEnumerator askWhenSettled(List<AlbumDoll> dolls, byte[] picture, byte[] thumb)
     {
-        do yield return null;
-        while (Nav._going || Nav.current_scene is not { enter_completed: true });
+        yield return nextScreen();
         DlgConfirm.ask("album_full", yes =>
         {
             if (!yes) return;
             Album.dropAgreed = true;
             Album.add(dolls, picture, thumb);
+            tell(thumb);
         });
     }
+
+    /// <summary>The note waits for the next screen too, or it would go with the show.</summary>
+    private static IEnumerator tellWhenSettled(byte[] thumb)
+    {
+        yield return nextScreen();
+        tell(thumb);
+    }
+
+    private static IEnumerator nextScreen()
+    {
+        do yield return null;
+        while (Nav._going || Nav.current_scene is not { enter_completed: true });
+    }
+
+    private static void tell(byte[] thumb) =>
+        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_saved")), picture: thumb);
 }

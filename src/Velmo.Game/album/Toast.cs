@@ -1,15 +1,29 @@
 using System.Collections;
+using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo;
 
-/// <summary>A short note at the bottom of the screen ("prefabs/screens/toast") that goes by itself after a moment.</summary>
+/// <summary>
+/// A short note at the bottom of the screen ("prefabs/screens/toast") that goes by itself after a moment,
+/// with a small picture beside the text when it has one (the look just kept in the album).
+/// </summary>
 public sealed class Toast : Component
 {
     public const float seconds = 2.5f;
 
-    /// <summary>Shows <paramref name="text"/> over the current screen's interface, or inside <paramref name="over"/> (a panel on top).</summary>
-    public static SceneObject? show(string text, SceneObject? over = null)
+    /// <summary>The width the picture takes from the text, its margin included.</summary>
+    private const float picture_room = 80;
+
+    /// <summary>The picture this note decoded; it goes with the note.</summary>
+    private readonly List<EngineObject> decoded = new();
+
+    /// <summary>
+    /// Shows <paramref name="text"/> over the current screen's interface, or inside <paramref name="over"/> (a
+    /// panel on top); <paramref name="picture"/> (PNG bytes) is shown beside it. A picture that does not decode
+    /// leaves the note as text alone.
+    /// </summary>
+    public static SceneObject? show(string text, SceneObject? over = null, byte[]? picture = null)
     {
         if (Nav.current_scene is not { } screen) return null;
         var parent = over ?? screen.SceneObject.FindChild("safe_area") ?? screen.SceneObject;
@@ -17,8 +31,30 @@ public sealed class Toast : Component
         foreach (var old in SceneObject.FindObjectsOfType<Toast>()) SceneObject.Destroy(old.SceneObject);
         var toast = Util.loadPrefabFromFile("prefabs/screens/toast").Instantiate(parent);
         if (toast.FindChild("text")?.GetComponent<Text>() is { } label) label.Value = text;
+        if (picture is not null) toast.GetComponent<Toast>()!.showPicture(picture);
         toast.SetActive(true);
         return toast;
+    }
+
+    private void showPicture(byte[] png)
+    {
+        if (SceneObject.FindChild("picture") is not { } holder || holder.GetComponent<Image>() is not { } image) return;
+        var texture = Images.DecodeTexture(png, "toast picture");
+        if (texture is null)
+        {
+            Log.Error("toast: the picture does not decode; the note shows its text alone");
+            return;
+        }
+        var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
+        decoded.Add(texture);
+        decoded.Add(sprite);
+        image.Sprite = sprite;
+        holder.SetActive(true);
+        if (SceneObject.FindChild("text")?.RectTransform is { } text)
+        {
+            text.AnchoredPosition += new Vector2(picture_room / 2, 0);
+            text.SizeDelta -= new Vector2(picture_room, 0);
+        }
     }
 
     protected override void Start() => StartRoutine(goAway());
@@ -27,5 +63,10 @@ public sealed class Toast : Component
     {
         yield return new WaitForSecondsRealtime(seconds);
         SceneObject.Destroy(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var picture in decoded) SceneObject.Destroy(picture);
     }
 }

@@ -11,10 +11,14 @@ public static partial class Global
     public static void loadSettings()
     {
         const string g = "global";
-        if (getIntVal("ready", 0, g) < version)
+        if (needsFirstRun())
         {
             Log.Info("goto setup Settings");
             setupInitialSettings();
+        }
+        else
+        {
+            restoreLostFirstRunValues();
         }
         followServer();
         loadConfigDoll();

@@ -65,6 +65,7 @@ public partial class Linker : Component
         platform = Application.Platform == "android" ? "android" : "ios";
         Log.Info("paltform " + platform);
         Global.loadSettings();
+        DollTable.restore();
         Nav.init();
     }
 
@@ -131,7 +132,12 @@ public partial class Linker : Component
         if (Nav.linker != this) return;
         is_active = hasFocus;
         if (hasFocus) resumeApp();
-        else pauseApp();
+        else
+        {
+            pauseApp();
+            // A phone may end a game in the background without a word.
+            DollTable.save();
+        }
     }
 
     protected override void Update()

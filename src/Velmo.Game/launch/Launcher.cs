@@ -69,6 +69,7 @@ public static class Launcher
         {
             Configure(options, dataDir, errors);
             var exit = options.Headless ? HeadlessRunner.Run(options, errors) : RunWindow(window, options, errors);
+            DollTable.save();
             prefs.Save();
             return exit;
         }

@@ -93,6 +93,7 @@ public static partial class Nav
                 name = scene = "menu2";
                 break;
         }
+        DollTable.save();
         try
         {
             _scene_name = scene;

@@ -111,8 +111,8 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
             case "_btn_menu": Nav.go("menu2", 0); break;
             case "_btn_show": Nav.go("background", 0); break;
             case "_btn_final_show": Nav.go("final_background", 0); break;
-            case "_btn_reset": Nav.go("reset", 0); break;
-            case "_btn_full_reset": Nav.go("full_reset", 0); break;
+            case "_btn_reset": Nav.askReset("reset"); break;
+            case "_btn_full_reset": Nav.askReset("full_reset"); break;
             default:
                 if (name.StartsWith(pick, StringComparison.Ordinal))
                 {

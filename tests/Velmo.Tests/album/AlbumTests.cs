@@ -204,4 +204,107 @@ public sealed class AlbumTests
         Assert.Single(AlbumFile.read());
         Assert.Empty(g.Game.Errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_look_worn_again_makes_its_dolls_finished_and_stays_on_through_the_menu(bool grandShow)
+    {
+        using var g = new AlbumGame();
+        int[] dolls = grandShow ? [0, 3] : [1];
+        foreach (var n in dolls)
+        {
+            EnterSequenceMenu(g.Game, n);
+            Doll.getInstance(n).set("hair", 3 + n, 1);
+        }
+        Finish(dolls);
+        var looks = dolls.ToDictionary(n => n, n => Doll.getInstance(n).look.copy());
+        Enter(g.Game, grandShow ? "final_show" : "show", 0);
+        if (!grandShow) Global._nav.doll_index = dolls[0];
+        g.NextToMenu();
+        Assert.All(dolls, n => Assert.False(Global.dolls[n].ended));
+        Enter(g.Game, "album");
+        var album = (Sc_album)Nav.current_scene!;
+        album.open(Album.entries[^1]);
+
+        Named("btn_wear").GetComponent<NButton>()!.OnPointerClick(new PointerEventData());
+        Assert.True(g.Game.RunUntilScene("menu2"));
+        Nav.back();
+        Assert.True(g.Game.RunUntilScene("menu"));
+
+        foreach (var n in dolls)
+        {
+            Assert.True(Global.dolls[n].ended, "doll " + n + " is finished");
+            Assert.True(Named("_btn_pick_" + n).FindChild("tick")!.ActiveSelf, "doll " + n + " has her tick");
+            Assert.True(Doll.getInstance(n).look.sameAs(looks[n]), "doll " + n + " wears the album's look");
+        }
+        Assert.Empty(g.Game.Errors);
+    }
+
+    private static Toast? Note() => SceneObject.FindObjectsOfType<Toast>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy);
+
+    public static TheoryData<string, bool> Shows() => new()
+    {
+        { "show", true },
+        { "final_show", true },
+        // No picture of the stage: nothing is kept, and nothing is said.
+        { "no picture", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shows))]
+    public void Next_on_a_show_says_on_the_menu_that_the_look_went_into_the_album(string show, bool kept)
+    {
+        using var g = new AlbumGame();
+        if (show == "final_show")
+        {
+            Finish(1, 4);
+            Enter(g.Game, "final_show");
+        }
+        else
+        {
+            g.ReachShow(1);
+        }
+        if (!kept) Snapshots.Renderer = null;
+
+        g.NextToMenu();
+
+        Assert.Equal(kept ? 1 : 0, Album.entries.Count);
+        var note = Note();
+        if (!kept)
+        {
+            Assert.Null(note);
+            return;
+        }
+        Assert.NotNull(note);
+        Assert.Equal("menu", Nav.current_scene!.name);
+        Assert.StartsWith(Nav.current_scene.SceneObject.Path, note.SceneObject.Path, StringComparison.Ordinal);
+        Assert.Equal("Saved to your album", note.SceneObject.FindChild("text")!.GetComponent<Text>()!.Value);
+        var picture = note.SceneObject.FindChild("picture")!;
+        Assert.True(picture.ActiveSelf);
+        var shown = picture.GetComponent<Image>()!.Sprite!.Texture;
+        var thumb = Images.DecodeTexture(File.ReadAllBytes(AlbumFile.thumbPath(Album.entries[0])))!;
+        Assert.Equal((thumb.Width, thumb.Height), (shown.Width, shown.Height));
+
+        // A short note: it goes by itself, and its picture with it.
+        g.Game.RunFor(Toast.seconds + 0.5);
+        Assert.Null(Note());
+        Assert.True(shown.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_full_album_says_it_kept_the_look_only_after_yes()
+    {
+        using var g = new AlbumGame(prepare: dir => AlbumGame.WriteAlbum(dir, Album.max_looks));
+        g.ReachShow();
+        g.NextToMenu();
+        Assert.Null(Note());
+        g.Answer(yes: false);
+        Assert.Null(Note());
+
+        g.ReachShow();
+        g.NextToMenu();
+        g.Answer(yes: true);
+        Assert.NotNull(Note());
+    }
 }

@@ -318,4 +318,97 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("http://127.0.0.1:9300/promo/ap-v1.php", Global.getStrVal("autoprom_url", "", g));
         Assert.Equal("http://127.0.0.1:9100/apps/privacy-policy/", Global.getStrVal("privacy_url", "", g));
     }
+
+    [Theory]
+    [InlineData("banner_adunit")]
+    [InlineData("geo_url")]
+    [InlineData("gdpr_consent")]
+    [InlineData("volume")]
+    [InlineData("sound_state")]
+    [InlineData("ready")]
+    public void A_first_run_value_lost_at_a_current_version_is_set_up_again_alone(string lost)
+    {
+        Launch();
+        var fresh = FirstRunSnapshot();
+        Global.setIntVal("gdpr_consent", 1, g);
+        Global.setFloatVal("volume", 0.7f, g);
+        Global.setBoolVal("sound_state", false, g);
+        Prefs.DeleteKey("global:" + lost);
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.Equal(0, log.Count("goto setup Settings"));
+        Assert.Equal(1, log.Count("first-run settings missing, set up again: " + lost));
+        var now = FirstRunSnapshot();
+        Assert.Equal(fresh[lost], now[lost]);
+        // The other kept values stay as the player left them.
+        var kept = new Dictionary<string, string> { ["gdpr_consent"] = "1", ["volume"] = "0.7", ["sound_state"] = "0" };
+        foreach (var (key, value) in kept)
+            if (key != lost) Assert.Equal(value, now[key]);
+        Assert.Equal(9, Global.getIntVal("ready", 0, g));
+
+        // Set up once: the next start finds it and says nothing.
+        Launch();
+        Assert.Single(log.Info, l => l.StartsWith("first-run settings missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_ad_unit_id_in_the_settings_file_is_set_up_again_and_the_rest_is_kept()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmo-prefs-").FullName;
+        try
+        {
+            string first;
+            using (var store = new FilePrefsStore(dir))
+            {
+                Prefs.Store = store;
+                Launch();
+                first = Global.getStrVal("banner_adunit", "", g);
+                Global.setFloatVal("volume", 0.7f, g);
+                store.Save();
+            }
+            var file = Path.Combine(dir, "prefs.json");
+            var bytes = File.ReadAllBytes(file);
+            var at = IndexOf(bytes, System.Text.Encoding.UTF8.GetBytes("\"" + first + "\"")) + 5;
+            Assert.True(at > 5, "the ad unit id is in the file");
+            bytes[at] = 0xFF;
+            File.WriteAllBytes(file, bytes);
+            using var log = new LogLines();
+
+            using (var store = new FilePrefsStore(dir))
+            {
+                Prefs.Store = store;
+                Launch();
+                Assert.Equal(first, Global.getStrVal("banner_adunit", "", g));
+                Assert.Equal(0.7f, Global.getFloatVal("volume", 0, g));
+                Assert.Equal(9, Global.getIntVal("ready", 0, g));
+            }
+            Assert.Equal(0, log.Count("goto setup Settings"));
+            Assert.Equal(1, log.Count("first-run settings missing, set up again: banner_adunit"));
+        }
+        finally
+        {
+            Prefs.Store = new MemoryPrefsStore();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle)
+    {
+        for (var i = 0; i + needle.Length <= haystack.Length; i++)
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
+        return -1;
+    }
+
+    /// <summary>Every first-run value as it is stored, in text.</summary>
+    private static Dictionary<string, string> FirstRunSnapshot()
+    {
+        var values = StoredStrings();
+        values["gdpr_consent"] = Global.getIntVal("gdpr_consent", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        values["volume"] = Global.getFloatVal("volume", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        values["sound_state"] = Global.getIntVal("sound_state", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        values["ready"] = Global.getIntVal("ready", 99, g).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return values;
+    }
 }

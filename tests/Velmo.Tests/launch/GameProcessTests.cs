@@ -68,6 +68,27 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_a_run_writes_the_doll_table_as_the_game_holds_it()
+    {
+        // Doll 3 finished, and an entry of a doll the game does not have: the run keeps the first, drops the second.
+        var dolls = Path.Combine(_data, "dolls.json");
+        File.WriteAllText(dolls, "{\"dolls\": [{\"doll\": 3, \"ended\": true, \"sequences\": [1]}, {\"doll\": 99, \"ended\": true}]}");
+
+        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1"));
+
+        using (game)
+        {
+            Assert.True(exit == 0, $"exit {exit}: {string.Join(" | ", game.Errors)}");
+        }
+        Assert.Contains("dolls: dolls.json is damaged; kept 1 dolls", File.ReadAllText(Path.Combine(_data, "player.log")), StringComparison.Ordinal);
+        using var kept = JsonDocument.Parse(File.ReadAllBytes(dolls));
+        var doll = Assert.Single(kept.RootElement.GetProperty("dolls").EnumerateArray());
+        Assert.Equal(3, doll.GetProperty("doll").GetInt32());
+        Assert.True(doll.GetProperty("ended").GetBoolean());
+        Assert.Equal([1], doll.GetProperty("sequences").EnumerateArray().Select(s => s.GetInt32()));
+    }
+
+    [Fact]
     public void A_full_disk_under_the_log_costs_the_log_not_the_game()
     {
         File.CreateSymbolicLink(Path.Combine(_data, "player.log"), "/dev/full");

@@ -26,8 +26,6 @@ public class ButtonTests
     [InlineData("_btn_menu", "go menu2 i: 0")]
     [InlineData("_btn_show", "go background i: 0")]
     [InlineData("_btn_final_show", "go final_background i: 0")]
-    [InlineData("_btn_reset", "go reset i: 0")]
-    [InlineData("_btn_full_reset", "go full_reset i: 0")]
     [InlineData("_btn_pick_3", "go pick i: 3")]
     [InlineData("_btn_pick2_1", "go pick2 i: 1")]
     [InlineData("_btn_pick_10", "go pick i: 10")]
@@ -46,6 +44,23 @@ public class ButtonTests
         var taps = game.Audio.Count("play tap");
         game.Step();
         game.Step();
+        Assert.Equal(taps + 1, game.Audio.Count("play tap"));
+    }
+
+    [Theory]
+    [InlineData("_btn_reset", "reset_ask")]
+    [InlineData("_btn_full_reset", "full_reset_ask")]
+    public void A_reset_button_asks_its_question_instead_of_navigating_and_plays_tap(string name, string slug)
+    {
+        using var game = InMenu();
+        var taps = game.Audio.Count("play tap");
+
+        Click(Button(name));
+        game.Step();
+        game.Step();
+
+        Assert.DoesNotContain(game.Infos, l => l.StartsWith("go ", StringComparison.Ordinal) && l.Contains("reset", StringComparison.Ordinal));
+        Assert.Single(SceneObject.FindObjectsOfType<DlgConfirm>(), d => d.slug == slug);
         Assert.Equal(taps + 1, game.Audio.Count("play tap"));
     }
 

@@ -147,12 +147,19 @@ public partial class Doll
     {
         foreach (var (name, meta) in item_metas)
         {
-            if (kept is not null && kept.layers.ContainsKey(name)) continue;
+            if (kept is not null && kept.layers.TryGetValue(name, out var layer) && isShowable(name, layer.entry)) continue;
             if (meta.def_index >= 0) set(name, meta.def_index);
             else if (meta.def >= 0) set(name, meta.def, meta.color_def);
             else setVisible(name, false);
         }
     }
+
+    /// <summary>
+    /// Whether a kept entry can go on the category's layer: none asked for (−1), or one of its list. Any other
+    /// (a kept look from an older or damaged file) leaves the layer to its default.
+    /// </summary>
+    private bool isShowable(string cat, int entry) =>
+        entry == -1 || (entry >= 0 && getItemMC(cat, 0)?.GetComponent<Item>() is { } item && entry < item.spriteBytesList.Length);
 
     /// <summary>Shows entry <paramref name="index"/> on every layer object of the category, without the rules.</summary>
     public void quickSet(string cat, int index)
