@@ -37,6 +37,8 @@ public class Sc_album : NScene
         button(viewer, "btn_wear").onClick.AddListener(() => wear(opened));
         button(viewer, "btn_save").onClick.AddListener(() => savePicture(opened));
         button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
+        // A look the disk refused earlier gets its next chance here.
+        if (!Album.saveWaiting()) ShowKeeper.noteNotKept();
         fill();
         Nav.ad_manager?.RequestBannerAd("menu");
     }
@@ -57,7 +59,7 @@ public class Sc_album : NScene
             var cell = SceneObject.Instantiate(cell_template!, content);
             cell.Name = "look_" + i.ToString(CultureInfo.InvariantCulture);
             if (cell.FindChild("date")?.GetComponent<Text>() is { } date)
-                date.Value = entry.date.ToLocalTime().ToString("d", CultureInfo.CurrentCulture);
+                date.Value = LangResolver.getInstance().language.day(entry.date.ToLocalTime());
             cell.GetComponent<NButton>()!.onClick.AddListener(() => open(entry));
             cell.SetActive(true);
             waiting.Add((cell, entry));
@@ -71,18 +73,21 @@ public class Sc_album : NScene
         for (var i = 0; i < waiting.Count; i++)
         {
             var (cell, entry) = waiting[i];
-            if (!cell.IsDestroyed) showPicture(cell.FindChild("picture"), AlbumFile.thumbPath(entry));
+            if (!cell.IsDestroyed) showPicture(cell.FindChild("picture"), AlbumFile.thumbPath(entry), AlbumPictures.small);
             if (i % pictures_per_frame == pictures_per_frame - 1) yield return null;
         }
     }
 
-    /// <summary>A picture file into an image; a picture that went missing leaves the image empty and is logged.</summary>
-    private void showPicture(SceneObject? target, string file, List<EngineObject>? into = null)
+    /// <summary>
+    /// A picture file into an image; a picture that went missing, or is not one the game wrote (over
+    /// <paramref name="most"/> pixels), leaves the image empty and is logged.
+    /// </summary>
+    private void showPicture(SceneObject? target, string file, (int width, int height) most, List<EngineObject>? into = null)
     {
         if (target?.GetComponent<Image>() is not { } image) return;
         try
         {
-            var texture = Images.DecodeTexture(File.ReadAllBytes(file), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
+            var texture = Images.DecodeTexture(AlbumPictures.read(file, most), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
             var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
             (into ?? decoded).Add(texture);
             (into ?? decoded).Add(sprite);
@@ -99,9 +104,9 @@ public class Sc_album : NScene
     {
         releaseLarge();
         opened = entry;
-        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), large);
+        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), AlbumPictures.large, large);
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
-            date.Value = entry.date.ToLocalTime().ToString("g", CultureInfo.CurrentCulture);
+            date.Value = LangResolver.getInstance().language.dayAndTime(entry.date.ToLocalTime());
         viewer.SetActive(true);
         // The look's date takes the title's place while it is open.
         showTitle(false);
@@ -130,9 +135,9 @@ public class Sc_album : NScene
         if (entry is null) return null;
         try
         {
-            return LookButtons.savePicture(File.ReadAllBytes(AlbumFile.picturePath(entry)), viewer);
+            return LookButtons.savePicture(AlbumPictures.read(AlbumFile.picturePath(entry), AlbumPictures.large), viewer);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error("album: picture not saved (" + e.Message + ")");
             Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("photo_failed")), viewer);
@@ -146,7 +151,11 @@ public class Sc_album : NScene
         DlgConfirm.ask("album_delete", yes =>
         {
             if (!yes) return;
-            Album.remove(entry);
+            if (!Album.remove(entry))
+            {
+                Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_deleted")), viewer);
+                return;
+            }
             close();
             fill();
         });

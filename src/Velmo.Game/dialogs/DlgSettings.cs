@@ -5,8 +5,9 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// The settings dialog: close, the privacy page, the volume in tenths with its two step buttons, and, where
-/// the consent question applies, a button that asks it again.
+/// The settings dialog: close, the sound switch, the volume in tenths with its two step buttons (pale and out
+/// of reach while the sound is off), the language (a tap steps to the next one), the privacy page, where the
+/// consent question applies a button that asks it again, and the game's version.
 /// </summary>
 public class DlgSettings : Component
 {
@@ -16,12 +17,21 @@ public class DlgSettings : Component
     {
         var dlg = SceneObject;
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
-        button("btn_privacy").onClick.AddListener(() => PrivacyPage.open());
+        button("btn_privacy").onClick.AddListener(() => PrivacyPage.open(dlg));
 
-        var label = child("vol_cnt/label").GetComponent<Text>() ?? throw new InvalidOperationException(dlg.Path + "/vol_cnt/label has no text");
+        var label = text("vol_cnt/label");
         showVolume(label, NSound.getVolume());
         button("vol_cnt/btn_down").onClick.AddListener(() => showVolume(label, NSound.decreaseVolume()));
         button("vol_cnt/btn_up").onClick.AddListener(() => showVolume(label, NSound.increaseVolume()));
+        var volume = child("vol_cnt").GetComponent<CanvasGroup>() ?? throw new InvalidOperationException(dlg.Path + "/vol_cnt has no canvas group");
+        offerVolume(volume, NSound.getState());
+        child("sound_toggle").GetComponent<Toggle>()!.OnValueChanged.AddListener(on => offerVolume(volume, on));
+
+        var languageName = text("btn_language/label");
+        languageName.Value = LangResolver.getInstance().language.name;
+        button("btn_language").onClick.AddListener(() => languageName.Value = pickNextLanguage().name);
+
+        text("lbl_version").Value = "Velmo " + GameVersion.text;
 
         if (Global.getBoolVal("geo_eu", false, g))
         {
@@ -38,8 +48,9 @@ public class DlgSettings : Component
     }
 
     /// <summary>
-    /// The ad-settings row is the panel's last row: without it the panel ends one row higher, and everything
-    /// moves down by half a row so that the shorter panel stays in the middle of the screen.
+    /// The ad-settings row is the panel's last row of settings: without it the panel ends one row higher, the
+    /// version line below it takes its place, and everything moves down by half a row so that the shorter
+    /// panel stays in the middle of the screen.
     /// </summary>
     private void closeAdSettingsGap()
     {
@@ -51,8 +62,27 @@ public class DlgSettings : Component
         foreach (var part in SceneObject.Children)
         {
             if (part.Name is "dim" or "panel" || !part.ActiveSelf || part.RectTransform is not { } rect) continue;
-            rect.AnchoredPosition -= new Vector2(0, pitch / 2);
+            var below = rect.AnchoredPosition.Y < row;
+            rect.AnchoredPosition += new Vector2(0, below ? pitch / 2 : -pitch / 2);
         }
+    }
+
+    /// <summary>Silence has no volume to set: the steps go pale and cannot be pressed while the sound is off.</summary>
+    private static void offerVolume(CanvasGroup volume, bool soundOn)
+    {
+        volume.Alpha = soundOn ? 1 : pale_alpha;
+        volume.Interactable = soundOn;
+    }
+
+    private const float pale_alpha = 0.35f;
+
+    /// <summary>The language after the one in play, applied to every text at once and kept in the settings.</summary>
+    private static Language pickNextLanguage()
+    {
+        var resolver = LangResolver.getInstance();
+        var next = Language.all[(Array.IndexOf(Language.all, resolver.language) + 1) % Language.all.Length];
+        resolver.choose(next);
+        return next;
     }
 
     /// <summary>The volume as the nearest whole number of tenths, 0 to 10.</summary>
@@ -61,6 +91,9 @@ public class DlgSettings : Component
 
     private SceneObject child(string path) =>
         Util.getChildWithName(SceneObject, path) ?? throw new InvalidOperationException(SceneObject.Path + " has no child " + path);
+
+    private Text text(string path) =>
+        child(path).GetComponent<Text>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " has no text");
 
     private NButton button(string path) =>
         child(path).GetComponent<NButton>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " is not a button");

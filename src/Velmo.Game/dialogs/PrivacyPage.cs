@@ -13,11 +13,12 @@ public static class PrivacyPage
     private const string folder = "privacy";
     private const string fallback_language = "English";
 
-    /// <summary>Opens the privacy page; false when it was refused or could not be handed on.</summary>
-    public static bool open()
+    /// <summary>Opens the privacy page; false when it was refused or could not be handed on (a note inside
+    /// <paramref name="over"/> then says so).</summary>
+    public static bool open(SceneObject? over = null)
     {
         var stored = Global.getStrVal("privacy_url", "", "global");
-        return stored == Global.endpointOnDefaultServer("privacy_url") ? UrlOpener.OpenPage(shipped_page()) : UrlOpener.Open(stored);
+        return stored == Global.endpointOnDefaultServer("privacy_url") ? Util.openPage(shipped_page(), over) : Util.openUrl(stored, over);
     }
 
     /// <summary>The shipped page in the system language, or the English one.</summary>

@@ -51,7 +51,7 @@ public class DlgPopup : Component
     private void openStore()
     {
         if (app is null) return;
-        UrlOpener.Open(AutoPromotion.getUrl(app));
+        Util.openUrl(AutoPromotion.getUrl(app));
         Global.setStrVal("apps_popup_session", Global.getStrVal("apps_popup_session", "", "global") + "," + app.id, "global");
         close();
     }

@@ -82,7 +82,7 @@ public class WidgetAutoProm : Component
     private void openStore(string position)
     {
         if (apps is null || !int.TryParse(position, out var i) || i < 0 || i >= apps.Count) return;
-        UrlOpener.Open(AutoPromotion.getUrl(apps[i].id));
+        Util.openUrl(AutoPromotion.getUrl(apps[i].id));
     }
 
     protected override void OnDestroy()

@@ -102,7 +102,7 @@ public class WidgetAutoPromPopup : Component
     private void onTap()
     {
         Global.setStrVal("apps_popup_session", Global.getStrVal("apps_popup_session", "", "global") + "," + app.id, "global");
-        UrlOpener.Open(AutoPromotion.getUrl(app));
+        Util.openUrl(AutoPromotion.getUrl(app));
     }
 
     protected override void OnDestroy() => PromoSprites.releaseAll(this);

@@ -36,7 +36,7 @@ public static class LookButtons
         }
     }
 
-    /// <summary>The stage's picture into the player's Pictures folder, with a note naming the file.</summary>
+    /// <summary>The stage's picture into the player's Pictures folder, with a note saying where it went.</summary>
     public static string? savePhoto(NScene screen)
     {
         try
@@ -52,12 +52,15 @@ public static class LookButtons
         }
     }
 
-    /// <summary>Writes a PNG as a photo and names the file in a note (shown inside <paramref name="over"/> when given).</summary>
+    /// <summary>Writes a PNG as a photo and names the file and its folder in a note (shown inside <paramref name="over"/> when given).</summary>
     public static string savePicture(byte[] picture, SceneObject? over = null)
     {
         var file = PhotoFile.save(picture);
         Log.Info("photo saved to " + file);
-        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved")).Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal), over);
+        var note = Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved"))
+            .Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal)
+            .Replace("{1}", Path.GetDirectoryName(file), StringComparison.Ordinal);
+        Toast.show(note, over);
         return file;
     }
 }

@@ -61,7 +61,7 @@ public class ColorWaitHint : Component
     }
 
     /// <summary>A soft strip with the hint's text beside the bar's top, on its inner side, clear of the buttons above.</summary>
-    private static SceneObject makeHint()
+    internal static SceneObject makeHint()
     {
         var strip = new SceneObject("color_hint", rect: true);
         var rect = strip.RectTransform!;

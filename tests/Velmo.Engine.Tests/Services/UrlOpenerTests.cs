@@ -15,6 +15,7 @@ public sealed class UrlOpenerTests : IDisposable
     public void Dispose()
     {
         UrlOpener.Handler = null;
+        UrlOpener.DesktopOpener = "xdg-open";
         _log.Dispose();
     }
 
@@ -88,7 +89,53 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Contains("open url https://example.com/", _log.Infos);
     }
 
+    /// <summary>
+    /// A caller learns that no page opened, on the main thread: at once when the URL is refused or the handler
+    /// or the desktop opener cannot take it, later when the desktop opener exits with an error.
+    /// </summary>
+    [Theory]
+    [InlineData("refused", "file:///etc/passwd", true)]
+    [InlineData("handler takes it", "https://example.com/", false)]
+    [InlineData("handler cannot", "https://example.com/", true)]
+    [InlineData("opener missing", "https://example.com/", true)]
+    [InlineData("opener fails", "https://example.com/", true)]
+    [InlineData("opener succeeds", "https://example.com/", false)]
+    public void A_page_that_does_not_open_is_reported_to_the_caller(string route, string url, bool reported)
+    {
+        switch (route)
+        {
+            case "handler cannot": UrlOpener.Handler = _ => false; break;
+            case "opener missing": UseDesktopOpener("velmo-no-such-opener"); break;
+            case "opener fails": UseDesktopOpener("false"); break;
+            case "opener succeeds": UseDesktopOpener("true"); break;
+        }
+        var failures = 0;
+
+        UrlOpener.Open(url, () => failures++);
+        Assert.Equal(0, failures);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        do
+        {
+            Thread.Sleep(20);
+            MainThread.Pump();
+        }
+        while (failures == 0 && route.StartsWith("opener") && DateTime.UtcNow < deadline);
+        // An opener that succeeded has had time to report too.
+        if (route == "opener succeeds") Thread.Sleep(300);
+        MainThread.Pump();
+
+        Assert.Equal(reported ? 1 : 0, failures);
+        if (route == "opener fails") Assert.Contains("open url failed: false exited with 1", _log.Errors);
+    }
+
+    private static void UseDesktopOpener(string program)
+    {
+        UrlOpener.Handler = null;
+        UrlOpener.DesktopOpener = program;
+    }
+
     /// <summary>Pages that ship with the game open from inside the assets folder only.</summary>
+    [Collection(ProcessWide.Name)]
     public sealed class ShippedPages : IDisposable
     {
         private readonly List<string> _opened = new();
@@ -124,12 +171,15 @@ public sealed class UrlOpenerTests : IDisposable
         public void A_page_in_the_assets_opens_as_a_file_address()
         {
             var page = Path.Combine(_root, "Assets", "privacy", "English.html");
+            var failures = 0;
 
-            Assert.True(UrlOpener.OpenPage(page));
+            Assert.True(UrlOpener.OpenPage(page, () => failures++));
+            MainThread.Pump();
 
             Assert.Equal([new Uri(page).AbsoluteUri], _opened);
             Assert.StartsWith("file:///", _opened[0]);
             Assert.Empty(_log.Errors);
+            Assert.Equal(0, failures);
         }
 
         [Theory]
@@ -139,12 +189,16 @@ public sealed class UrlOpenerTests : IDisposable
         [InlineData("Assets/privacy/notes.txt")]
         [InlineData("Assets/privacy/Missing.html")]
         [InlineData("Assets/privacy")]
-        public void A_file_that_is_no_shipped_page_is_refused_and_logged(string relative)
+        public void A_file_that_is_no_shipped_page_is_refused_logged_and_reported(string relative)
         {
-            Assert.False(UrlOpener.OpenPage(Path.Combine(_root, relative)));
+            var failures = 0;
+
+            Assert.False(UrlOpener.OpenPage(Path.Combine(_root, relative), () => failures++));
+            MainThread.Pump();
 
             Assert.Empty(_opened);
             Assert.StartsWith("open page refused", Assert.Single(_log.Errors));
+            Assert.Equal(1, failures);
         }
     }
 }

@@ -167,7 +167,7 @@ public sealed class AlbumTests
         Assert.False(Named("empty").ActiveInHierarchy);
         g.Game.RunFor(0.2);
         Assert.All(album.cells, c => Assert.NotNull(c.FindChild("picture")!.GetComponent<Image>()!.Sprite));
-        Assert.Equal(Album.entries[^1].date.ToLocalTime().ToString("d", System.Globalization.CultureInfo.CurrentCulture),
+        Assert.Equal(Language.english.day(Album.entries[^1].date.ToLocalTime()),
             album.cells[0].FindChild("date")!.GetComponent<Text>()!.Value);
 
         // Open the older look (doll 1's), save its picture, then wear it again.

@@ -29,7 +29,8 @@ public sealed class PhotoTests
         Assert.True(File.Exists(first) && File.Exists(second));
         Assert.Equal(2, Devtools.RecordingSnapshotRenderer.NumberIn(second));
         var note = Assert.Single(SceneObject.FindObjectsOfType<Toast>(), t => !t.SceneObject.IsDestroyed).SceneObject;
-        Assert.Equal($"Picture saved: velmo-{Day}-2.png", note.FindChild("text")!.GetComponent<Text>()!.Value);
+        // The note names the folder too, so the player can find the picture.
+        Assert.Equal($"Picture saved: velmo-{Day}-2.png\nin {Path.Combine(g.Pictures, "Velmo")}", note.FindChild("text")!.GetComponent<Text>()!.Value);
         // Taking a photo keeps nothing in the album and leaves the screen as it was.
         Assert.Empty(Album.entries);
         Assert.Equal(screen, Nav.current_scene!.name);

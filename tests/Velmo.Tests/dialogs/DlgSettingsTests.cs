@@ -171,4 +171,145 @@ public sealed class DlgSettingsTests
         Assert.True(NSound.getState());
         Assert.False(AudioListener.Pause);
     }
+
+    /// <summary>
+    /// While the sound is off the volume steps are pale and out of reach of a tap; switching the sound on
+    /// brings them back. A dialog opened with the sound already off starts pale.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1, false)]
+    [InlineData(true, 2, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(false, 1, true)]
+    public void The_volume_steps_are_pale_and_untouchable_while_the_sound_is_off(bool soundAtStart, int switchTaps, bool soundOn)
+    {
+        using var game = new DialogGame(settings: prefs => prefs.SetInt("global:sound_state", soundAtStart ? 1 : 0));
+        var dlg = game.Show("dlg_settings");
+        var toggle = Util.getChildWithName(dlg, "sound_toggle")!;
+        for (var i = 0; i < switchTaps; i++)
+        {
+            game.Tap(toggle);
+            game.Game.Step();
+        }
+        Assert.Equal(soundOn, NSound.getState());
+        var steps = Util.getChildWithName(dlg, "vol_cnt")!.GetComponent<CanvasGroup>()!;
+
+        Assert.Equal(soundOn, steps.Alpha == 1);
+        Assert.True(steps.Alpha >= 0.3f, "the pale steps are still to be seen");
+        game.Tap(Util.getChildWithName(dlg, "vol_cnt/btn_up")!);
+
+        Assert.Equal(soundOn ? "5" : "4", DialogGame.Label(dlg, "vol_cnt/label"));
+        Assert.Equal(soundOn ? 0.5f : 0.4f, Global.getFloatVal("volume", -1, "global"));
+        Assert.Equal(soundOn, FocusControls.inOrder().Contains(Util.getChildWithName(dlg, "vol_cnt/btn_down")!));
+    }
+
+    /// <summary>
+    /// The language row names the language in play in its own words; each tap steps to the next language,
+    /// every text on the screen and in the dialog changes at once, and the pick is kept in the settings.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_language_steps_through_the_six_and_every_text_on_screen_follows()
+    {
+        using var game = new DialogGame(language: "German");
+        var dlg = game.Show("dlg_settings");
+        var screenTitle = SceneObject.FindObjectsOfType<LangText>().Single(l => l.slug == "title_menu").GetComponent<Text>()!;
+        Assert.Equal("Deutsch", DialogGame.Label(dlg, "btn_language/label"));
+        Assert.Equal("Einstellungen", DialogGame.Label(dlg, "title"));
+        Assert.Equal("Wähle eine Puppe", screenTitle.Value);
+
+        var expected = new (string name, string file, string settings, string doll)[]
+        {
+            ("Italiano", "Italian", "Impostazioni", "Scegli una bambola"),
+            ("Português", "Portuguese", "Configurações", "Escolha uma boneca"),
+            ("Español", "Spanish", "Ajustes", "Elige una muñeca"),
+            ("English", "English", "Settings", "Choose a doll"),
+            ("Français", "French", "Réglages", "Choisis une poupée"),
+            ("Deutsch", "German", "Einstellungen", "Wähle eine Puppe"),
+        };
+        foreach (var (name, file, settings, doll) in expected)
+        {
+            game.Tap(Util.getChildWithName(dlg, "btn_language")!);
+
+            Assert.Equal(name, DialogGame.Label(dlg, "btn_language/label"));
+            Assert.Equal(settings, DialogGame.Label(dlg, "title"));
+            Assert.Equal(doll, screenTitle.Value);
+            Assert.Equal(file, Global.getStrVal(LangResolver.chosen_setting, "", "global"));
+        }
+        Assert.Empty(game.Game.Errors);
+    }
+
+    /// <summary>The system language (the operating system's or --lang) speaks until the player picks one; the pick then wins.</summary>
+    [Theory]
+    [InlineData("Spanish", "", "Español", "Ajustes")]
+    [InlineData("Klingon", "", "English", "Settings")]
+    [InlineData("Spanish", "Italian", "Italiano", "Impostazioni")]
+    [InlineData("Spanish", "Klingon", "Español", "Ajustes")]
+    public void The_kept_pick_wins_over_the_system_language(string system, string kept, string shown, string title)
+    {
+        using var game = new DialogGame(language: system, settings: prefs =>
+        {
+            if (kept.Length > 0) prefs.SetString("global:" + LangResolver.chosen_setting, kept);
+        });
+        var dlg = game.Show("dlg_settings");
+
+        Assert.Equal(shown, DialogGame.Label(dlg, "btn_language/label"));
+        Assert.Equal(title, DialogGame.Label(dlg, "title"));
+    }
+
+    [Fact]
+    public void The_dialog_shows_the_games_version()
+    {
+        using var game = new DialogGame();
+        var dlg = game.Show("dlg_settings");
+        var version = typeof(Nav).Assembly.GetName().Version!;
+
+        Assert.Equal($"Velmo {version.Major}.{version.Minor}.{version.Build}", DialogGame.Label(dlg, "lbl_version"));
+    }
+
+    /// <summary>A privacy page that no browser opens says so inside the dialog, in the player's language.</summary>
+    [Theory]
+    [InlineData("English", "Could not open the page.")]
+    [InlineData("French", "Impossible d’ouvrir la page.")]
+    [InlineData("Portuguese", "Não foi possível abrir a página.")]
+    public void A_privacy_page_that_cannot_be_opened_says_so(string language, string note)
+    {
+        using var game = new DialogGame(language: language);
+        UrlOpener.Handler = _ => false;
+        var dlg = game.Show("dlg_settings");
+
+        game.Click(dlg, "btn_privacy");
+        game.Game.Step();
+
+        var toast = Assert.Single(SceneObject.FindObjectsOfType<Toast>()).SceneObject;
+        Assert.True(toast.IsDescendantOf(dlg), "the note is hidden behind the dialog");
+        Assert.Equal(note, toast.FindChild("text")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_privacy_page_that_opens_shows_no_note()
+    {
+        using var game = new DialogGame();
+        var dlg = game.Show("dlg_settings");
+
+        game.Click(dlg, "btn_privacy");
+        game.Game.Step();
+
+        Assert.Single(game.Opened);
+        Assert.Empty(SceneObject.FindObjectsOfType<Toast>());
+    }
+
+    /// <summary>The promotion widgets open store pages the same way: a page that cannot open says so over the screen.</summary>
+    [Fact]
+    public void A_store_page_that_cannot_be_opened_says_so_over_the_screen()
+    {
+        using var game = new DialogGame(language: "Spanish");
+        UrlOpener.Handler = _ => false;
+
+        Assert.False(Util.openUrl("https://store.test/ios/a"));
+        game.Game.Step();
+
+        var toast = Assert.Single(SceneObject.FindObjectsOfType<Toast>()).SceneObject;
+        Assert.True(toast.IsDescendantOf(Nav.current_scene!.SceneObject));
+        Assert.Equal("No se pudo abrir la página.", toast.FindChild("text")!.GetComponent<Text>()!.Value);
+    }
 }

@@ -106,7 +106,7 @@ public class WornMarkTests
         var frame = bar.FindChild("frame")!;
         var hint = bar.FindChild("color_hint");
         Assert.NotNull(hint);
-        Assert.Equal("Pick a color", hint!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Choose a color", hint!.GetComponentInChildren<Text>()!.Value);
         var largest = 0f;
         for (var t = 0; t < 60; t++)
         {

@@ -25,7 +25,7 @@ public sealed class ScreenLayoutTests
     }
 
     /// <summary>Walks to the screen with something played, so that the buttons that wait for it show too.</summary>
-    private static void Reach(GameFixture game, string scene)
+    internal static void Reach(GameFixture game, string scene)
     {
         switch (scene)
         {

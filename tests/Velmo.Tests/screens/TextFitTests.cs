@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Velmo.Engine;
+using Velmo.Tests.Fixtures;
+using static Velmo.Tests.Screens.ScreenGame;
+
+namespace Velmo.Tests.Screens;
+
+/// <summary>
+/// Every text of every language fits the box it is shown in on the smallest window (540x960) at nine tenths
+/// of its size or more, measured with the game's own font and typesetting: a translation much longer than the
+/// English never leaves a caption shrunk to a squint, broken inside a word or spilling out of its box. The
+/// boxes are taken from the screens, dialogs, notes and hints as the game builds them.
+/// </summary>
+public sealed class TextFitTests
+{
+    /// <summary>The smallest share of its size that best fit may take a text down to.</summary>
+    private const float least_share = 0.9f;
+
+    /// <summary>A box a text is shown in: where it is, its size in canvas units and how the label draws.</summary>
+    private sealed record Box(string slug, string where, Vector2 size, float font_size, bool bold, bool best_fit, TextAnchor alignment);
+
+    /// <summary>What the notes put into their texts, as long as they come.</summary>
+    private static readonly Dictionary<string, string> Placeholders = new()
+    {
+        ["{0}"] = "velmo-2027-12-31-12.png",
+        ["{1}"] = "/home/player/Pictures/Velmo",
+    };
+
+    public static TheoryData<string> Languages() =>
+        new(Directory.GetFiles(LangFolder, "*.txt").Order().Select(f => Path.GetFileNameWithoutExtension(f)));
+
+    private static string LangFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "lang");
+
+    private static readonly Lazy<List<Box>> Boxes = new(GatherBoxes);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_fits_its_box_at_nine_tenths_of_its_size_or_more(string language)
+    {
+        var texts = Texts(language);
+        var boxes = Boxes.Value;
+        var unplaced = texts.Keys.Where(slug => boxes.All(b => b.slug != slug)).ToList();
+        Assert.True(unplaced.Count == 0, "no box found for " + string.Join(", ", unplaced));
+
+        var overflowing = new List<string>();
+        foreach (var box in boxes)
+        {
+            if (!texts.TryGetValue(box.slug, out var text)) continue;
+            if (Overflow(text, box) is { } why) overflowing.Add($"{box.slug} in {box.where}: \"{text}\" {why}");
+        }
+        Assert.True(overflowing.Count == 0, language + ":\n" + string.Join("\n", overflowing));
+    }
+
+    /// <summary>The settings dialog's language row names each language in itself; every name fits the row as well.</summary>
+    [Fact]
+    public void Every_language_name_fits_the_language_row()
+    {
+        var row = Boxes.Value.Single(b => b.slug == language_row);
+        var overflowing = Language.all.Select(l => (l.name, why: Overflow(l.name, row))).Where(o => o.why is not null).ToList();
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
+    }
+
+    /// <summary>The box of the language row's name, which the dialog writes itself rather than from a slug.</summary>
+    private const string language_row = "(language name)";
+
+    /// <summary>Why the text does not fit its box at the least size best fit may give it, or none when it fits.</summary>
+    private static string? Overflow(string text, Box box)
+    {
+        var metrics = Fonts.MetricsFor(box.bold)!;
+        var size = box.best_fit ? box.font_size * least_share : box.font_size;
+        var rect = new Rect(-box.size / 2, box.size);
+        var layout = TextLayout.Build(text, size, rect, box.alignment, bestFit: false, box.bold, metrics);
+        var widestWord = text.Split(' ', '\n').Max(word => word.EnumerateRunes().Sum(r => metrics.Advance(r.Value, size)));
+        if (widestWord > box.size.X + 0.5f) return $"has a word {widestWord:0} wide in a box {box.size.X:0} wide";
+        if (layout.Width > box.size.X + 0.5f || layout.Height > box.size.Y + 0.5f)
+            return $"takes {layout.Width:0}x{layout.Height:0} in a box of {box.size.X:0}x{box.size.Y:0} at {size:0.#}";
+        return null;
+    }
+
+    /// <summary>Slug → text as the game shows it (escapes resolved twice, as a label does; a note's values put in).</summary>
+    private static Dictionary<string, string> Texts(string language)
+    {
+        var texts = new Dictionary<string, string>();
+        foreach (var line in File.ReadAllText(Path.Combine(LangFolder, language + ".txt")).Split('\n'))
+        {
+            if (line.Length <= 2) continue;
+            var pieces = line.Split('=');
+            if (pieces.Length != 2) continue;
+            var text = Regex.Unescape(Regex.Unescape(pieces[1]));
+            foreach (var (key, value) in Placeholders) text = text.Replace(key, value, StringComparison.Ordinal);
+            texts[pieces[0]] = text;
+        }
+        return texts;
+    }
+
+    /// <summary>The boxes of every screen as a player reaches it, of the dialogs, the note and the color hint.</summary>
+    private static List<Box> GatherBoxes()
+    {
+        var boxes = new List<Box>();
+        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
+        {
+            using var game = Started();
+            ScreenLayoutTests.Reach(game, scene);
+            foreach (var lang in SceneObject.FindObjectsOfType<LangText>(includeInactive: true))
+                boxes.Add(BoxOf(lang.slug, scene, lang.GetComponent<Text>()!));
+        }
+
+        using (var game = new GameFixture())
+        {
+            game.Prefs.SetInt("global:geo_eu", 1);
+            game.Start();
+            Util.showDialog("dlg_settings", null);
+            Util.showDialog("dlg_consent", null);
+            game.Step();
+            foreach (var lang in SceneObject.FindObjectsOfType<LangText>().Where(l => l.SceneObject.GetComponentInParent<Dialog>() is not null))
+                boxes.Add(BoxOf(lang.slug, lang.SceneObject.GetComponentInParent<Dialog>()!.SceneObject.Name, lang.GetComponent<Text>()!));
+
+            var settings = SceneObject.FindObjectsOfType<DlgSettings>().Single().SceneObject;
+            boxes.Add(BoxOf(language_row, "dlg_settings", Util.getChildWithName(settings, "btn_language/label")!.GetComponent<Text>()!));
+
+            DlgConfirm.ask("album_delete", _ => { });
+            game.Step();
+            var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
+            foreach (var slug in new[] { "album_delete", "album_full", "reset_ask", "full_reset_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
+
+            var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
+            foreach (var slug in new[] { "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted" }) boxes.Add(BoxOf(slug, "toast", note));
+            // The album's note has the kept look's small picture beside its text.
+            var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
+            boxes.Add(BoxOf("album_saved", "toast with a picture", pictured));
+
+            // The promotion popup, built but never woken: it needs a promoted app to start.
+            var asleep = new SceneObject("asleep", rect: true);
+            asleep.SetActive(false);
+            var popup = Util.loadPrefabFromFile("prefabs/dlg_popup").Instantiate(asleep);
+            foreach (var lang in popup.GetComponentsInChildren<LangText>(includeInactive: true))
+                boxes.Add(BoxOf(lang.slug, "dlg_popup", lang.GetComponent<Text>()!));
+
+            var hint = ColorWaitHint.makeHint();
+            boxes.Add(BoxOf(ColorWaitHint.hint_slug, "color hint", hint.GetComponentInChildren<Text>()!));
+        }
+        return boxes;
+    }
+
+    private static Box BoxOf(string slug, string where, Text text) =>
+        new(slug, where + " " + text.SceneObject.Name, text.RectTransform!.Rect.Size, text.FontSize, text.Bold, text.BestFit, text.Alignment);
+}
