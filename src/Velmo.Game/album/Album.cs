@@ -40,8 +40,9 @@ public static class Album
             id = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-" + (++_saved).ToString(CultureInfo.InvariantCulture),
             date = now,
             dolls = dolls,
+            code = LookCode.encode(dolls),
         };
-        AlbumFile.writePictures(entry, picture, thumb);
+        AlbumFile.writePictures(entry, LookPicture.withCode(picture, dolls), thumb);
         list.Add(entry);
         while (list.Count > max_looks)
         {

@@ -7,8 +7,9 @@ namespace Velmo;
 
 /// <summary>
 /// The album screen: the saved looks as a scrolling grid of small pictures with their dates, newest first. A
-/// tap opens a look large with three actions: wear it again (the look goes on its doll and her sequence menu
-/// opens), save the picture to a file, and delete (after a confirmation). Reached from the doll menu.
+/// tap opens a look large with four actions: wear it again (the look goes on its doll and her sequence menu
+/// opens), save the picture to a file, copy its look code, and delete (after a confirmation). "Paste look" wears
+/// the code on the clipboard. Reached from the doll menu.
 /// </summary>
 public class Sc_album : NScene
 {
@@ -37,6 +38,8 @@ public class Sc_album : NScene
         button(viewer, "btn_wear").onClick.AddListener(() => wear(opened));
         button(viewer, "btn_save").onClick.AddListener(() => savePicture(opened));
         button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
+        button(viewer, "btn_copy").onClick.AddListener(() => copyLook(opened));
+        button(SceneObject.FindChild("safe_area")!, "btn_paste").onClick.AddListener(LookPaste.pasteClipboard);
         fill();
         Nav.ad_manager?.RequestBannerAd("menu");
     }
@@ -130,7 +133,8 @@ public class Sc_album : NScene
         if (entry is null) return null;
         try
         {
-            return LookButtons.savePicture(File.ReadAllBytes(AlbumFile.picturePath(entry)), viewer);
+            // Looks kept before codes get theirs in the saved copy.
+            return LookButtons.savePicture(LookPicture.withCode(File.ReadAllBytes(AlbumFile.picturePath(entry)), entry.dolls), viewer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -139,6 +143,9 @@ public class Sc_album : NScene
             return null;
         }
     }
+
+    /// <summary>The open look's code onto the clipboard; looks kept before codes get theirs from their choices.</summary>
+    public string? copyLook(AlbumEntry? entry) => entry is null ? null : LookCopy.copy(entry.dolls, viewer);
 
     public void askDelete(AlbumEntry? entry)
     {

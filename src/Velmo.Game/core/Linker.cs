@@ -146,6 +146,7 @@ public partial class Linker : Component
         measurePerformance();
         guardClickAndBackKey();
         refitOnResize();
+        LookPaste.takeDrops();
     }
 
     private static void measurePerformance()
