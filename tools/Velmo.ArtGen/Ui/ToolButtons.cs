@@ -6,8 +6,8 @@ namespace Velmo.ArtGen.Ui;
 
 /// <summary>
 /// The round buttons of the look tools, the album and the photo: dice, undo and redo in the dressing
-/// scenes, the album on the doll menu, the camera on the show screens and the album viewer's wear, save
-/// and delete. Same candy style as <see cref="Buttons"/>; the symbols are bold so they read at 60 px.
+/// scenes, the album on the doll menu, the camera and the look code's copy on the show screens, the album
+/// viewer's wear, save, copy and delete, and the album's paste. Same candy style as <see cref="Buttons"/>; the symbols are bold so they read at 60 px.
 /// </summary>
 public static class ToolButtons
 {
@@ -21,6 +21,8 @@ public static class ToolButtons
         ("wear", UiColors.Mint, Hanger),
         ("save", UiColors.Sky, Download),
         ("delete", UiColors.Rose, Trash),
+        ("copy_look", UiColors.Butter, CopySheets),
+        ("paste_look", UiColors.Mint, Clipboard),
     ];
 
     public static IEnumerable<Picture> Pictures()
@@ -134,5 +136,32 @@ public static class ToolButtons
     {
         using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
         return pen.GetFillPath(line);
+    }
+
+    /// <summary>Two sheets, the front one lined like a note: a copy of the look's code.</summary>
+    private static SKPath CopySheets()
+    {
+        using var back = RoundRect(new SKRect(18, 14, 62, 66), 7);
+        using var backHole = RoundRect(new SKRect(27, 23, 53, 57), 3);
+        using var backRing = Difference(back, backHole);
+        using var front = RoundRect(new SKRect(36, 32, 82, 86), 7);
+        using var gap = RoundRect(new SKRect(30, 26, 88, 92), 10);
+        using var behind = Difference(backRing, gap);
+        using var lines = new SKPath();
+        foreach (var y in new[] { 46f, 58f, 70f }) lines.AddRoundRect(new SKRect(45, y, 73, y + 6), 3, 3);
+        using var lined = Difference(front, lines);
+        return Union(behind, lined);
+    }
+
+    /// <summary>A clipboard with its clip and a lined sheet: paste a look's code.</summary>
+    private static SKPath Clipboard()
+    {
+        using var board = RoundRect(new SKRect(22, 20, 78, 88), 9);
+        using var sheet = RoundRect(new SKRect(31, 34, 69, 79), 4);
+        using var frame = Difference(board, sheet);
+        using var clip = RoundRect(new SKRect(36, 12, 64, 30), 6);
+        using var lines = new SKPath();
+        foreach (var y in new[] { 44f, 55f, 66f }) lines.AddRoundRect(new SKRect(37, y, 63, y + 6), 3, 3);
+        return Union(frame, clip, lines);
     }
 }
