@@ -40,7 +40,8 @@ public static class LookCode
                 text.Append(choice.entry.ToString(CultureInfo.InvariantCulture)).Append(value_separator).Append(cat);
             }
         }
-        return text.Append(field_separator).Append(check_mark).Append(checkOf(text.ToString())).ToString();
+        var check = checkOf(text.ToString());
+        return text.Append(field_separator).Append(check_mark).Append(check).ToString();
     }
 
     /// <summary>
@@ -53,9 +54,10 @@ public static class LookCode
         if (string.IsNullOrEmpty(text) || text.Length > max_length || !text.StartsWith(prefix, StringComparison.Ordinal))
             return LookCodeReading.refused(LookCodeFault.not_a_code);
         var fields = text.Split(field_separator);
-        if (!int.TryParse(fields[0].AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var written) || written < 1)
-            return LookCodeReading.refused(LookCodeFault.not_a_code);
-        if (written > version) return LookCodeReading.refused(LookCodeFault.newer_version);
+        var written = fields[0].AsSpan(prefix.Length);
+        if (!isNumber(written) || written.TrimStart('0').Length == 0) return LookCodeReading.refused(LookCodeFault.not_a_code);
+        if (!int.TryParse(written, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number > version)
+            return LookCodeReading.refused(LookCodeFault.newer_version);
         var last = fields[^1];
         if (fields.Length < 3 || last.Length < 2 || last[0] != check_mark
             || last.AsSpan(1).ToString() != checkOf(text[..(text.Length - last.Length - 1)]))
