@@ -13,6 +13,19 @@ public sealed class AlbumEntry
 
     /// <summary>The look code of <see cref="dolls"/> (<see cref="LookCode"/>); empty in looks kept before codes.</summary>
     public string code { get; set; } = "";
+
+    /// <summary>What makes an entry read from a file unusable (a null where a list or record belongs, an unknown doll), or null.</summary>
+    public string? problem()
+    {
+        if (!AlbumFile.validId(id)) return "bad id";
+        if (dolls is null || dolls.Count == 0) return "no dolls";
+        foreach (var doll in dolls)
+        {
+            if (doll is null || doll.doll < 0 || doll.doll >= Doll._instances.Length) return "bad doll";
+            if (doll.choices is null || doll.choices.Values.Any(c => c is null)) return "bad choices of doll " + doll.doll;
+        }
+        return null;
+    }
 }
 
 /// <summary>A doll of an album entry and her choices, category → what its layers showed.</summary>

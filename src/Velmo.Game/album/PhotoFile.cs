@@ -18,7 +18,7 @@ public static class PhotoFile
         return !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? Path.Combine(pictures, "Velmo") : Application.DataDirectory;
     }
 
-    /// <summary>Writes the PNG and returns the file it went to.</summary>
+    /// <summary>Writes the PNG and returns the file it went to; a write that fails leaves no file and throws.</summary>
     public static string save(byte[] png)
     {
         var dir = folder();
@@ -27,16 +27,7 @@ public static class PhotoFile
         for (var n = 1; ; n++)
         {
             var file = Path.Combine(dir, $"velmo-{day}-{n.ToString(CultureInfo.InvariantCulture)}.png");
-            try
-            {
-                using var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write);
-                stream.Write(png);
-                return file;
-            }
-            catch (IOException) when (File.Exists(file))
-            {
-                // Taken: the next number.
-            }
+            if (DiskFiles.tryCreate(file, png)) return file;
         }
     }
 }

@@ -40,6 +40,8 @@ public class Sc_album : NScene
         button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
         button(viewer, "btn_copy").onClick.AddListener(() => copyLook(opened));
         button(SceneObject.FindChild("safe_area")!, "btn_paste").onClick.AddListener(LookPaste.pasteClipboard);
+        // A look the disk refused earlier gets its next chance here.
+        if (!Album.saveWaiting()) ShowKeeper.noteNotKept();
         fill();
         Nav.ad_manager?.RequestBannerAd("menu");
     }
@@ -74,18 +76,21 @@ public class Sc_album : NScene
         for (var i = 0; i < waiting.Count; i++)
         {
             var (cell, entry) = waiting[i];
-            if (!cell.IsDestroyed) showPicture(cell.FindChild("picture"), AlbumFile.thumbPath(entry));
+            if (!cell.IsDestroyed) showPicture(cell.FindChild("picture"), AlbumFile.thumbPath(entry), AlbumPictures.small);
             if (i % pictures_per_frame == pictures_per_frame - 1) yield return null;
         }
     }
 
-    /// <summary>A picture file into an image; a picture that went missing leaves the image empty and is logged.</summary>
-    private void showPicture(SceneObject? target, string file, List<EngineObject>? into = null)
+    /// <summary>
+    /// A picture file into an image; a picture that went missing, or is not one the game wrote (over
+    /// <paramref name="most"/> pixels), leaves the image empty and is logged.
+    /// </summary>
+    private void showPicture(SceneObject? target, string file, (int width, int height) most, List<EngineObject>? into = null)
     {
         if (target?.GetComponent<Image>() is not { } image) return;
         try
         {
-            var texture = Images.DecodeTexture(File.ReadAllBytes(file), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
+            var texture = Images.DecodeTexture(AlbumPictures.read(file, most), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
             var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
             (into ?? decoded).Add(texture);
             (into ?? decoded).Add(sprite);
@@ -102,7 +107,7 @@ public class Sc_album : NScene
     {
         releaseLarge();
         opened = entry;
-        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), large);
+        showPicture(viewer!.FindChild("picture"), AlbumFile.picturePath(entry), AlbumPictures.large, large);
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
             date.Value = LangResolver.getInstance().language.dayAndTime(entry.date.ToLocalTime());
         viewer.SetActive(true);
@@ -134,9 +139,9 @@ public class Sc_album : NScene
         try
         {
             // Looks kept before codes get theirs in the saved copy.
-            return LookButtons.savePicture(LookPicture.withCode(File.ReadAllBytes(AlbumFile.picturePath(entry)), entry.dolls), viewer);
+            return LookButtons.savePicture(LookPicture.withCode(AlbumPictures.read(AlbumFile.picturePath(entry), AlbumPictures.large), entry.dolls), viewer);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error("album: picture not saved (" + e.Message + ")");
             Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("photo_failed")), viewer);
@@ -153,7 +158,11 @@ public class Sc_album : NScene
         DlgConfirm.ask("album_delete", yes =>
         {
             if (!yes) return;
-            Album.remove(entry);
+            if (!Album.remove(entry))
+            {
+                Toast.show(System.Text.RegularExpressions.Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_deleted")), viewer);
+                return;
+            }
             close();
             fill();
         });

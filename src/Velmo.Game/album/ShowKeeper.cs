@@ -6,7 +6,8 @@ namespace Velmo;
 
 /// <summary>
 /// Keeps the look of a show in the album when the player leaves it with Next, before the doll is reset, and says
-/// so on the next screen ("album_saved", with the small picture). When the album is full the player is asked
+/// so on the next screen ("album_saved", with the small picture; "album_not_kept" when the disk refused it and
+/// it waits in memory). When the album is full the player is asked
 /// once, on the next screen, whether the oldest look may go. Called by navigation; a failure is logged and never
 /// holds the game up.
 /// </summary>
@@ -23,15 +24,8 @@ public static class ShowKeeper
                 return;
             }
             var dolls = dollsOn(screen.name);
-            if (Album.full && !Album.dropAgreed)
-            {
-                Nav.linker?.StartRoutine(askWhenSettled(dolls, picture, thumb));
-            }
-            else
-            {
-                Album.add(dolls, picture, thumb);
-                Nav.linker?.StartRoutine(tellWhenSettled(thumb));
-            }
+            if (Album.full && !Album.dropAgreed) Nav.linker?.StartRoutine(askWhenSettled(dolls, picture, thumb));
+            else Nav.linker?.StartRoutine(tellWhenSettled(Album.add(dolls, picture, thumb), thumb));
         }
         catch (Exception e)
         {
@@ -44,7 +38,7 @@ public static class ShowKeeper
     {
         var texture = StagePicture.render(screen);
         if (texture is null) return null;
-        var small = StagePicture.shrink(texture, StagePicture.thumb_width);
+        var small = StagePicture.shrink(texture, StagePicture.thumb_width, StagePicture.thumb_height);
         try
         {
             return (Snapshots.EncodePng(texture), Snapshots.EncodePng(small));
@@ -74,16 +68,15 @@ public static class ShowKeeper
         {
             if (!yes) return;
             Album.dropAgreed = true;
-            Album.add(dolls, picture, thumb);
-            tell(thumb);
+            tell(Album.add(dolls, picture, thumb), thumb);
         });
     }
 
     /// <summary>The note waits for the next screen too, or it would go with the show.</summary>
-    private static IEnumerator tellWhenSettled(byte[] thumb)
+    private static IEnumerator tellWhenSettled(bool kept, byte[] thumb)
     {
         yield return nextScreen();
-        tell(thumb);
+        tell(kept, thumb);
     }
 
     private static IEnumerator nextScreen()
@@ -92,6 +85,12 @@ public static class ShowKeeper
         while (Nav._going || Nav.current_scene is not { enter_completed: true });
     }
 
-    private static void tell(byte[] thumb) =>
-        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_saved")), picture: thumb);
+    /// <summary>"album_saved" with the small picture, or, when the disk refused the look (it waits in memory), "album_not_kept".</summary>
+    private static void tell(bool kept, byte[] thumb)
+    {
+        if (kept) Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_saved")), picture: thumb);
+        else noteNotKept();
+    }
+
+    public static void noteNotKept() => Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang("album_not_kept")));
 }

@@ -15,8 +15,16 @@ public static class StagePicture
     /// <summary>Pixels of the picture per canvas unit.</summary>
     public const float scale = 2;
 
-    /// <summary>Width of the small picture the album grid shows.</summary>
+    /// <summary>
+    /// The largest side of a picture: a phone's stage is about 1200 × 2600, so only a desktop window of
+    /// extreme size or density is drawn at less than twice its canvas to stay inside.
+    /// </summary>
+    public const int max_side = 4096;
+
+    /// <summary>The box the small picture the album grid shows fits in (a phone's stage is about 160 × 350).</summary>
     public const int thumb_width = 160;
+
+    public const int thumb_height = 400;
 
     /// <summary>A new picture of the screen of <paramref name="screen"/>, or none without the window's renderer.</summary>
     public static Texture2D? render(NScene screen)
@@ -28,15 +36,17 @@ public static class StagePicture
         var fade = ui is null ? null : ui.GetComponent<CanvasGroup>() ?? ui.AddComponent<CanvasGroup>();
         var alpha = fade?.Alpha ?? 1;
         if (fade is not null) fade.Alpha = 0;
+        // Pixels per canvas unit: twice, unless that would pass the bound.
+        var perUnit = Math.Min(scale, max_side / Math.Max(rect.Width, rect.Height));
         try
         {
             return Snapshots.Render(root, new SnapshotSettings
             {
-                Width = Math.Max(1, (int)MathF.Round(rect.Width * scale)),
-                Height = Math.Max(1, (int)MathF.Round(rect.Height * scale)),
+                Width = Math.Clamp((int)MathF.Round(rect.Width * perUnit), 1, max_side),
+                Height = Math.Clamp((int)MathF.Round(rect.Height * perUnit), 1, max_side),
                 Background = new Color(1, 1, 1, 1),
-                Scale = new Vector3(scale, scale, 1),
-                Offset = new Vector3(-rect.Center.X * scale, -rect.Center.Y * scale, 0),
+                Scale = new Vector3(perUnit, perUnit, 1),
+                Offset = new Vector3(-rect.Center.X * perUnit, -rect.Center.Y * perUnit, 0),
                 PixelsPerUnit = 1,
             });
         }
@@ -46,11 +56,11 @@ public static class StagePicture
         }
     }
 
-    /// <summary>A smaller copy, each pixel the average of the block it covers.</summary>
-    public static Texture2D shrink(Texture2D picture, int width)
+    /// <summary>A smaller copy that fits in <paramref name="maxWidth"/> × <paramref name="maxHeight"/>, each pixel the average of the block it covers.</summary>
+    public static Texture2D shrink(Texture2D picture, int maxWidth, int maxHeight)
     {
-        width = Math.Clamp(width, 1, picture.Width);
-        var height = Math.Max(1, picture.Height * width / picture.Width);
+        var width = Math.Clamp(Math.Min(maxWidth, (int)((long)maxHeight * picture.Width / picture.Height)), 1, picture.Width);
+        var height = Math.Clamp(picture.Height * width / picture.Width, 1, maxHeight);
         var rgba = new byte[width * height * 4];
         var src = picture.Pixels;
         Span<int> sum = stackalloc int[4];

@@ -137,6 +137,7 @@ public partial class Linker : Component
             pauseApp();
             // A phone may end a game in the background without a word.
             DollTable.save();
+            Album.saveWaiting();
         }
     }
 

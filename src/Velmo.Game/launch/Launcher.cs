@@ -70,6 +70,7 @@ public static class Launcher
             Configure(options, dataDir, errors);
             var exit = options.Headless ? HeadlessRunner.Run(options, errors) : RunWindow(window, options, errors);
             DollTable.save();
+            Album.saveWaiting();
             prefs.Save();
             return exit;
         }

@@ -11,9 +11,9 @@ namespace Velmo.Tests.Albums;
 /// </summary>
 internal sealed class AlbumGame : IDisposable
 {
-    public AlbumGame(int width = 540, int height = 960, Action<string>? prepare = null)
+    public AlbumGame(int width = 540, int height = 960, Action<string>? prepare = null, float? dpi = null)
     {
-        Game = new GameFixture(width, height);
+        Game = new GameFixture(width, height, dpi);
         Pictures = Directory.CreateTempSubdirectory("velmo-pictures-").FullName;
         PhotoFile.pictures_folder = () => Pictures;
         Snapshots.Renderer = Renderer;

@@ -41,7 +41,8 @@ public sealed class Layer
         if (!Pictures.TryAdd(fileName, draw)) throw new InvalidOperationException($"{Path}/{fileName} drawn twice");
     }
 
-    public IEnumerable<Picture> AllPictures() =>
-        Pictures.Select(p => Picture.InFrame($"{Path}/{p.Key}", Frame, p.Value))
-            .Concat(Children.SelectMany(ch => ch.AllPictures()));
+    /// <param name="bend">Turns a drawing in the container's pixels into the one written for the given frame (default: as drawn).</param>
+    public IEnumerable<Picture> AllPictures(Func<PxRect, Action<SKCanvas>, Action<SKCanvas>>? bend = null) =>
+        Pictures.Select(p => Picture.InFrame($"{Path}/{p.Key}", Frame, bend is null ? p.Value : bend(Frame, p.Value)))
+            .Concat(Children.SelectMany(ch => ch.AllPictures(bend)));
 }

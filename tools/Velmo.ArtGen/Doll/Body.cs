@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 using static Velmo.ArtGen.Drawing.Geo;
 
@@ -35,14 +36,28 @@ public static class Body
         K(0, 296), K(23, 296, true), K(23, 350), K(30, 370), K(60, 379), K(86, 386), K(100, 402), K(96, 430),
         K(74, 446), K(69, 488), K(58, 528), K(63, 562), K(79, 608), K(82, 640), K(74, 676), K(34, 696), K(0, 700));
 
-    public static readonly SKPoint[] ArmSpine =
-        [new(382, 404), new(399, 470), new(404, 540), new(409, 600), new(413, 652), new(416, 690), new(415, 714)];
+    /// <summary>
+    /// The arms in the stance, shoulder to fingertips: both elbows bent, the screen-right hand turned in
+    /// beside the thigh, the screen-left elbow out beside the raised hip. Given as the doll is seen and
+    /// straightened for drawing, since the stance bends every picture afterwards.
+    /// </summary>
+    private static readonly SKPoint[] RightArmSpine = Straight(
+        [new(382, 404), new(399, 462), new(409, 524), new(403, 578), new(394, 630), new(389, 698)]);
+
+    private static readonly SKPoint[] LeftArmSpine = Straight(
+        [new(218, 404), new(201, 462), new(187, 520), new(188, 574), new(192, 628), new(197, 696)]);
+
+    public static SKPoint[] ArmSpine(bool right) => right ? RightArmSpine : LeftArmSpine;
 
     public static readonly Func<float, float> ArmWidth =
         Profile((0f, 24f), (0.12f, 18f), (0.4f, 13.5f), (0.55f, 13f), (0.75f, 10f), (0.86f, 12.5f), (1f, 7f));
 
-    public static readonly SKPoint[] LegSpine =
-        [new(341, 590), new(343, 712), new(338, 810), new(338, 870), new(328, 960)];
+    /// <summary>The legs, hip to ankle: the screen-left leg straight under her weight, the screen-right knee relaxed inwards.</summary>
+    private static readonly SKPoint[] RightLegSpine = [new(341, 590), new(342, 712), new(331, 806), new(333, 872), new(328, 960)];
+
+    private static readonly SKPoint[] LeftLegSpine = [new(259, 590), new(257, 712), new(262, 810), new(262, 870), new(272, 960)];
+
+    public static SKPoint[] LegSpine(bool right) => right ? RightLegSpine : LeftLegSpine;
 
     public static readonly Func<float, float> LegWidth =
         Profile((0f, 22f), (0.13f, 40f), (0.3f, 33f), (0.58f, 21f), (0.72f, 23f), (0.97f, 11f), (1f, 11f));
@@ -53,17 +68,21 @@ public static class Body
     /// <summary>Fraction along the leg spine of the knee and the ankle.</summary>
     public const float Knee = 0.56f, Ankle = 0.97f;
 
-    public static SKPath Arm(bool right, float from = 0f, float to = 1f, float ease = 0f)
+    /// <summary>The arm from the shoulder to the wrist (the hand is its own shape).</summary>
+    public static SKPath Arm(bool right, float from = 0f, float to = Wrist + 0.03f, float ease = 0f) =>
+        Tube(ArmSpine(right), t => ArmWidth(t) + ease, from, to, roundStart: true, roundEnd: true);
+
+    public static Hand HandOf(bool right)
     {
-        var arm = Tube(ArmSpine, t => ArmWidth(t) + ease, from, to, roundStart: true, roundEnd: true);
-        return right ? arm : Mirror(arm);
+        var pts = Sample(ArmSpine(right), 80);
+        var (wrist, normal) = At(pts, Wrist);
+        var down = new SKPoint(normal.Y, -normal.X);
+        // the spine's normal points to screen-left: towards the body for the screen-right arm
+        return new Hand(wrist, down, right ? 1 : -1);
     }
 
-    public static SKPath Leg(bool right, float from = 0f, float to = 1f, float ease = 0f)
-    {
-        var leg = Tube(LegSpine, t => LegWidth(t) + ease, from, to, roundStart: true, roundEnd: true);
-        return right ? leg : Mirror(leg);
-    }
+    public static SKPath Leg(bool right, float from = 0f, float to = 1f, float ease = 0f) =>
+        Tube(LegSpine(right), t => LegWidth(t) + ease, from, to, roundStart: true, roundEnd: true);
 
     public static SKPath Foot(bool right)
     {
@@ -71,13 +90,35 @@ public static class Body
         return right ? foot : Mirror(foot);
     }
 
-    /// <summary>Point on the arm spine (right arm) at fraction t, mirrored for the left arm.</summary>
-    public static SKPoint ArmAt(bool right, float t) => Side(right, At(Sample(ArmSpine, 80), t).Point);
+    /// <summary>Point on an arm's spine at fraction t.</summary>
+    public static SKPoint ArmAt(bool right, float t) => At(Sample(ArmSpine(right), 80), t).Point;
 
-    public static SKPoint LegAt(bool right, float t) => Side(right, At(Sample(LegSpine, 80), t).Point);
+    public static SKPoint LegAt(bool right, float t) => At(Sample(LegSpine(right), 80), t).Point;
 
     public static SKPoint Side(bool right, SKPoint p) => right ? p : new SKPoint(2 * Axis - p.X, p.Y);
 
+    private static SKPoint[] Straight(SKPoint[] posed) => posed.Select(Stance.Straight).ToArray();
+
+    /// <summary>The figure below the head without the arms: neck, torso, legs and feet.</summary>
+    public static SKPath Trunk() => Union(Torso(), Leg(true), Leg(false), Foot(true), Foot(false));
+
+    /// <summary>One arm with its hand.</summary>
+    public static SKPath ArmWithHand(bool right)
+    {
+        using var arm = Arm(right);
+        using var hand = HandOf(right).Outline();
+        return Union(arm, hand);
+    }
+
+    /// <summary>Above this line an arm or a sleeve grows out of the shoulder, so its outline is not drawn across the body there.</summary>
+    public const float ShoulderCap = 448f;
+
     /// <summary>The whole silhouette below the head: neck, torso, arms, legs and feet.</summary>
-    public static SKPath Silhouette() => Union(Torso(), Arm(true), Arm(false), Leg(true), Leg(false), Foot(true), Foot(false));
+    public static SKPath Silhouette()
+    {
+        using var trunk = Trunk();
+        using var left = ArmWithHand(false);
+        using var right = ArmWithHand(true);
+        return Union(trunk, left, right);
+    }
 }

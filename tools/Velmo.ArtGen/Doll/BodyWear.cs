@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 using static Velmo.ArtGen.Doll.GarmentKit;
 using static Velmo.ArtGen.Drawing.Geo;
@@ -17,7 +18,9 @@ public static class BodyWear
     {
         using var top = Bandeau();
         using var bottom = Sym(K(0, 574), K(HalfWidth(574) + 1, 574, true), K(HalfWidth(618) + 1, 620), K(56, 646), K(20, 664), K(0, 668));
-        foreach (var p in new[] { bottom, top })
+        using var fittedTop = ArmsInFront.Fit(top);
+        using var fittedBottom = ArmsInFront.Fit(bottom);
+        foreach (var p in new[] { fittedBottom, fittedTop })
         {
             using (var f = Paints.Fill(Blush)) c.DrawPath(p, f);
             Shade.InnerShadow(c, p, new SKColor(220, 150, 170, 140), 6f);
@@ -46,7 +49,8 @@ public static class BodyWear
         var trim = new SKColor(255, 250, 252);
         using var body = Sym(K(0, 372), K(30, 362, true), K(88, 388), K(102, 410), K(HalfWidth(446) + 14, 446), K(HalfWidth(528) + 14, 528),
             K(HalfWidth(608) + 18, 604), K(138, 690), K(146, 812, true), K(70, 822), K(0, 826));
-        using var robe = WithSleeves(body, 0.64f, 12, 6, 22);
+        using var sleeved = WithSleeves(body, 0.64f, 12, 6, 22);
+        using var robe = ArmsInFront.Fit(sleeved);
         using (var f = Paints.Fill(pink)) c.DrawPath(robe, f);
         c.Save();
         c.ClipPath(robe, antialias: true);
@@ -58,6 +62,7 @@ public static class BodyWear
         Shade.Cylinder(c, robe, 0.8f);
         Shade.InnerShadow(c, robe, line.WithAlpha(0.6f), 9f);
         using (var s = Paints.Stroke(line, 2.4f)) c.DrawPath(robe, s);
+        Overlap.Sleeves(c, robe, line, 2.4f);
         // sleeve cuffs at the wide ends
         foreach (var right in new[] { false, true })
         {

@@ -33,7 +33,7 @@ public static class Bottoms
         new("bottom06", () => Trousers(546, 0.93f, 3, 0),
             null, null, Colors: ["negro", "gris", "rosa", "marino", "lila", "menta"],
             Prints: [(PatternKind.Stars, "3B3940", "F6E7A0"), (PatternKind.Hearts, "F7B6C8", "FFFFFF")]),
-        new("bottom07", () => Skirt(534, 684, 96, 9, 7),
+        new("bottom07", () => Skirt(534, 684, 86, 9, 7),
             (c, p) => Tulle(c, p),
             null, Colors: ["rosa", "blanco", "lila", "celeste", "limon", "menta"],
             Prints: [(PatternKind.Stars, "FFFFFF", "F6E7A0"), (PatternKind.Dots, "F7B6C8", "FFFFFF")]),

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 
 namespace Velmo.ArtGen.Doll;
@@ -21,17 +22,16 @@ public sealed record Fabric(PatternKind? Pattern = null, SKColor Ground = defaul
         if (!IsPrint)
         {
             Shade.Garment(c, path, line, depth);
+            Overlap.Sleeves(c, path, Shade.Line, line);
             return;
         }
         using (var f = Paints.Fill(Ground)) c.DrawPath(path, f);
-        c.Save();
-        c.ClipPath(path, antialias: true);
-        DrawPrint(c, path.Bounds);
-        c.Restore();
+        PrintWrap.Draw(c, path, DrawPrint);
         Shade.Cylinder(c, path, depth);
         Shade.InnerShadow(c, path, Colors.Gray(0.6f, 0.35f * depth), 7f);
         using var s = Paints.Stroke(Ground.Darker(0.45f), line);
         c.DrawPath(path, s);
+        Overlap.Sleeves(c, path, Ground.Darker(0.45f), line);
     }
 
     private void DrawPrint(SKCanvas c, SKRect b)

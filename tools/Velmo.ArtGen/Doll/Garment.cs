@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 
 namespace Velmo.ArtGen.Doll;
 
@@ -16,8 +17,10 @@ public sealed record Garment(
 {
     public void DrawFabric(SKCanvas c, Fabric fabric)
     {
-        using var path = Shape();
+        using var shape = Shape();
+        using var path = ArmsInFront.Fit(shape);
         fabric.Paint(c, path);
+        Drape.Bodice(c, path);
         Folds?.Invoke(c, path);
     }
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 using static Velmo.ArtGen.Drawing.Geo;
 
@@ -58,15 +59,19 @@ public static class GarmentKit
             case Neck.OffShoulder:
                 k.Add(K(60, topY + 4)); k.Add(K(neckW, topY - 2, true)); break;
             case Neck.Strap:
-                k.Add(K(40, topY - 6)); k.Add(K(58, 384, true)); k.Add(K(68, 386, true)); break;
+                k.Add(K(40, topY - 6)); k.Add(K(58, 384, true)); k.Add(K(68, 386, true)); k.Add(K(76, 414)); break;
             case Neck.Halter:
-                k.Add(K(18, 360, true)); k.Add(K(26, 362, true)); k.Add(K(64, 440)); break;
+                // the armhole curves from the neck band round under the arm: no corner at the armpit
+                k.Add(K(18, 360, true)); k.Add(K(26, 362, true)); k.Add(K(42, 402)); k.Add(K(64, 436)); break;
         }
         var shoulderless = neck is Neck.OffShoulder or Neck.Strap or Neck.Halter;
         if (!shoulderless) { k.Add(K(88 + ease * 0.6f, 389)); k.Add(K(98 + ease * 0.5f, 406)); }
-        k.Add(K(HalfWidth(446) + ease, 446, shoulderless && neck != Neck.OffShoulder));
-        for (var y = 490f; y < hemY - 20; y += 40)
-            k.Add(K(HalfWidth(y) + ease + hemFlare * Math.Clamp((y - 500) / (hemY - 500), 0, 1), y));
+        var side = neck is Neck.Strap or Neck.Halter ? 458f : 446f;
+        k.Add(K(HalfWidth(side) + ease, side));
+        // a little fuller over the bust, drawn in at the waist
+        k.Add(K(HalfWidth(478) + ease + 2.5f, 478));
+        for (var y = 520f; y < hemY - 20; y += 40)
+            k.Add(K(HalfWidth(y) + ease - 1 + hemFlare * Math.Clamp((y - 500) / (hemY - 500), 0, 1), y));
         k.Add(K(HalfWidth(hemY) + ease + hemFlare, hemY, true));
         k.Add(K(0, hemY + hemCurve));
         return Sym(k.ToArray());
@@ -77,15 +82,15 @@ public static class GarmentKit
     {
         var w = Profile((0f, 24 + ease + puff), (Math.Min(0.2f, to * 0.6f), 20 + ease + puff * 1.2f), (to * 0.75f, Body.ArmWidth(to * 0.75f) + ease + puff * 0.4f),
             (to, Body.ArmWidth(to) + ease + flare));
-        var arm = Tube(Body.ArmSpine, w, 0f, to, roundStart: true, roundEnd: false);
-        return right ? arm : Mirror(arm);
+        return Tube(Body.ArmSpine(right), w, 0f, to, roundStart: true, roundEnd: false);
     }
 
     public static SKPath WithSleeves(SKPath bodice, float to, float ease = 4f, float puff = 0f, float flare = 0f)
     {
-        using var l = Sleeve(false, to, ease, puff, flare);
-        using var r = Sleeve(true, to, ease, puff, flare);
-        return Union(bodice, l, r);
+        var l = Sleeve(false, to, ease, puff, flare);
+        var r = Sleeve(true, to, ease, puff, flare);
+        using var whole = Union(bodice, l, r);
+        return new Cut(whole, [l, r]);
     }
 
     /// <summary>A skirt from the waist to the hem: <paramref name="flare"/> widens the hem, <paramref name="waves"/> scallops it.</summary>
@@ -117,8 +122,8 @@ public static class GarmentKit
             K(40, crotch - 6), K(0, crotch));
         var w = Profile((0f, 26f), (0.13f, 40 + ease), (0.3f, 33 + ease), (Math.Min(to, Body.Knee), Body.LegWidth(Math.Min(to, Body.Knee)) + ease + flare * 0.3f),
             (to, Body.LegWidth(to) + ease + flare));
-        using var l = Tube(Body.LegSpine, w, 0f, to, roundStart: true, roundEnd: false);
-        using var rr = Mirror(l);
-        return Union(seat, l, rr);
+        using var l = Tube(Body.LegSpine(false), w, 0f, to, roundStart: true, roundEnd: false);
+        using var r = Tube(Body.LegSpine(true), w, 0f, to, roundStart: true, roundEnd: false);
+        return Union(seat, l, r);
     }
 }

@@ -39,7 +39,8 @@ public static class HairKit
 {
     private static readonly SKColor Fill = Colors.Gray(0.95f);
     private static readonly SKColor ShadowTone = Colors.Gray(0.66f, 0.55f);
-    private static readonly SKColor Strand = Colors.Gray(0.7f, 0.55f);
+    private static readonly SKColor Strand = Colors.Gray(0.72f, 0.3f);
+    private static readonly SKColor Tips = Colors.Gray(0.8f);
     private static readonly SKColor Line = Colors.Gray(0.5f);
 
     /// <summary>The skull covering: a rounded cap around the head with the face cut out.</summary>
@@ -57,6 +58,7 @@ public static class HairKit
     public static void DrawMass(SKCanvas c, SKPath path, float line = 2.6f)
     {
         using (var f = Paints.Fill(Fill)) c.DrawPath(path, f);
+        Shade.Vertical(c, path, SKColors.White, Tips);
         Shade.InnerShadow(c, path, ShadowTone, 10f);
         using var s = Paints.Stroke(Line, line);
         c.DrawPath(path, s);
@@ -66,6 +68,7 @@ public static class HairKit
     {
         using var path = l.Path();
         using (var f = Paints.Fill(Fill)) c.DrawPath(path, f);
+        Shade.Vertical(c, path, SKColors.White, Tips);
         Shade.InnerShadow(c, path, ShadowTone, 6f);
         c.Save();
         c.ClipPath(path, antialias: true);
@@ -95,27 +98,41 @@ public static class HairKit
 
     public static void DrawFront(SKCanvas c, HairParts h)
     {
+        using var ears = Ears();
+        c.Save();
+        c.ClipPath(ears, SKClipOperation.Difference, antialias: true);
         foreach (var p in h.FrontMasses) DrawMass(c, p);
         foreach (var l in h.SideLocks) DrawLock(c, l);
-        // a soft shadow that the bangs cast on the cap
         foreach (var l in h.Bangs) DrawLock(c, l, 1.8f);
+        c.Restore();
+        // the ears sit in front of the hair (tucked behind them), so earrings hang from a visible lobe
+        using var front = FrontShape(h);
+        c.Save();
+        c.ClipPath(front, antialias: true);
+        using var rim = Paints.Stroke(Line, 2f);
+        c.DrawPath(ears, rim);
+        c.Restore();
+    }
+
+    /// <summary>Both ears, a little larger than the skin's, cut out of the front hair.</summary>
+    private static SKPath Ears()
+    {
+        using var left = Body.Ear(false);
+        using var right = Body.Ear(true);
+        return Union(left, right);
     }
 
     /// <summary>The untinted sheen: a broken ring of light across the crown and light on each lock.</summary>
     public static void DrawShine(SKCanvas c, HairParts h)
     {
         using var front = FrontShape(h);
+        using var ears = Ears();
+        BangsShadow(c, h, front);
         c.Save();
         c.ClipPath(front, antialias: true);
-        using var ring = Paints.BlurredStroke(SKColors.White.WithAlpha(0.55f), 7f, 2f);
-        for (var i = 0; i < 5; i++)
-        {
-            var x0 = 218 + i * 34;
-            using var arc = Curve(new SKPoint(x0, 122 - MathF.Sin((i + 0.5f) / 5 * MathF.PI) * 22), new SKPoint(x0 + 12, 118 - MathF.Sin((i + 0.8f) / 5 * MathF.PI) * 22),
-                new SKPoint(x0 + 24, 121 - MathF.Sin((i + 1f) / 5 * MathF.PI) * 22));
-            c.DrawPath(arc, ring);
-        }
-        using var glint = Paints.BlurredStroke(SKColors.White.WithAlpha(0.4f), 3f, 1.2f);
+        c.ClipPath(ears, SKClipOperation.Difference, antialias: true);
+        HighlightBand(c);
+        using var glint = Paints.BlurredStroke(SKColors.White.WithAlpha(0.3f), 2.6f, 1.2f);
         foreach (var l in h.Bangs.Concat(h.SideLocks))
         {
             var pts = Sample(l.Spine, 20);
@@ -124,6 +141,39 @@ public static class HairKit
         }
         c.Restore();
         foreach (var a in h.Accessories) a(c);
+    }
+
+    /// <summary>
+    /// The band of light round the crown: a crescent following the head's curve, widest over the
+    /// top and fading out at the sides, with a thin second line under it.
+    /// </summary>
+    private static void HighlightBand(SKCanvas c)
+    {
+        var arc = Enumerable.Range(0, 13).Select(i =>
+        {
+            var a = MathF.PI * (1.12f + 0.76f * i / 12f);
+            return new SKPoint(Axis + 98 * MathF.Cos(a), 178 + 84 * MathF.Sin(a));
+        }).ToArray();
+        using var band = Tube(arc, Profile((0f, 0.5f), (0.25f, 6.5f), (0.5f, 8f), (0.75f, 6.5f), (1f, 0.5f)), roundStart: true, roundEnd: true);
+        using (var light = Paints.Blurred(SKColors.White.WithAlpha(0.6f), 1.8f)) c.DrawPath(band, light);
+        var lower = arc.Select(p => new SKPoint(Axis + (p.X - Axis) * 0.9f, p.Y + 17 + (p.Y - 100) * 0.1f)).ToArray();
+        using var thin = Tube(lower, Profile((0f, 0.3f), (0.5f, 2.6f), (1f, 0.3f)), 0.15f, 0.85f, roundStart: true, roundEnd: true);
+        using (var light = Paints.Blurred(SKColors.White.WithAlpha(0.4f), 1.2f)) c.DrawPath(thin, light);
+    }
+
+    /// <summary>The soft shadow the bangs cast on the forehead just below their edge.</summary>
+    private static void BangsShadow(SKCanvas c, HairParts h, SKPath front)
+    {
+        if (h.Bangs.Count == 0) return;
+        using var head = Body.Head();
+        using var skin = Difference(head, front);
+        c.Save();
+        c.ClipPath(skin, antialias: true);
+        c.Translate(2, 7);
+        using var shadow = Paints.Blurred(new SKColor(120, 62, 58, 70), 4.5f);
+        foreach (var l in h.Bangs)
+            using (var p = l.Path()) c.DrawPath(p, shadow);
+        c.Restore();
     }
 
     public static SKPath FrontShape(HairParts h)

@@ -27,7 +27,8 @@ public static class LidShadowArt
 
     public static void DrawLid(SKCanvas c, int style)
     {
-        using var area = LidArea(style == 3 ? 10 : 0);
+        // colour sits on the lid, between the lash line and the crease: densest at the lashes, never up to the brow
+        using var area = LidArea(style == 3 ? 3 : 0);
         var b = area.Bounds;
         SKShader shader = style switch
         {
@@ -37,13 +38,13 @@ public static class LidShadowArt
                 new[] { SKColors.White.WithAlpha(0.1f), SKColors.White.WithAlpha(0.9f) }, new[] { 0.1f, 0.9f }),
             2 => Paints.Radial(new SKPoint(b.Right - 18, b.MidY), 34,
                 new[] { SKColors.White.WithAlpha(0.9f), SKColors.White.WithAlpha(0) }, new[] { 0f, 1f }),
-            _ => Paints.Radial(new SKPoint(b.MidX, b.MidY), 46,
-                new[] { SKColors.White.WithAlpha(0.9f), SKColors.White.WithAlpha(0.55f), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.6f, 1f }),
+            _ => Paints.Linear(new SKPoint(b.Right, b.Bottom - 14), new SKPoint(b.Left + 10, b.Top),
+                new[] { SKColors.White.WithAlpha(0.55f), SKColors.White.WithAlpha(0.95f), SKColors.White.WithAlpha(0.3f) }, new[] { 0f, 0.55f, 1f }),
         };
         using (shader)
         using (var p = Paints.Shader(shader))
         {
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
             c.DrawPath(area, p);
         }
     }
@@ -51,17 +52,17 @@ public static class LidShadowArt
     public static void DrawCrease(SKCanvas c, int style)
     {
         var s = EyeShape.Styles[0];
-        using var soft = Paints.Blurred(SKColors.White.WithAlpha(0.8f), 4f);
+        using var soft = Paints.Blurred(SKColors.White.WithAlpha(0.8f), 2.6f);
         switch (style)
         {
             case 0: // outer V
-                using (var v = Geo.Smooth(true, new Knot(s.Outer.X - 10, s.Outer.Y), new Knot(-s.HalfWidth * 0.6f, -s.Top - 12),
-                           new Knot(-s.HalfWidth * 0.1f, -s.Top - 6), new Knot(-s.HalfWidth * 0.4f, -4)))
+                using (var v = Geo.Smooth(true, new Knot(s.Outer.X - 8, s.Outer.Y), new Knot(-s.HalfWidth * 0.6f, -s.Top - 7),
+                           new Knot(-s.HalfWidth * 0.1f, -s.Top - 3), new Knot(-s.HalfWidth * 0.4f, -2)))
                     c.DrawPath(v, soft);
                 break;
             case 1: // crease line
                 using (var line = Geo.Curve(new SKPoint(s.Outer.X - 6, s.Outer.Y - 6), new SKPoint(-10, -s.Top - 10), new SKPoint(s.HalfWidth * 0.7f, -s.Top - 4)))
-                using (var st = Paints.BlurredStroke(SKColors.White.WithAlpha(0.85f), 7f, 2.5f))
+                using (var st = Paints.BlurredStroke(SKColors.White.WithAlpha(0.85f), 6f, 1.8f))
                     c.DrawPath(line, st);
                 break;
             case 2: // smoky lower lash line
@@ -116,8 +117,9 @@ public static class LidShadowArt
     {
         var rnd = new Rng(4100u + (uint)style);
         var s = EyeShape.Styles[0];
+        // white grains tinted by the colour record; a grey rim would turn every colour dirty
         using var fill = Paints.Fill(SKColors.White);
-        using var edge = Paints.Stroke(Colors.Gray(0.55f), 0.9f);
+        using var halo = Paints.Blurred(SKColors.White.WithAlpha(0.45f), 1.2f);
         var count = style switch { 0 => 26, 1 => 10, 2 => 40, _ => 7 };
         for (var i = 0; i < count; i++)
         {
@@ -131,8 +133,8 @@ public static class LidShadowArt
                 3 => Geo.Sparkle(x, y, r + 1.5f),
                 _ => Geo.Circle(x, y, r),
             };
+            if (r > 1.5f) c.DrawPath(shape, halo);
             c.DrawPath(shape, fill);
-            if (r > 1.5f) c.DrawPath(shape, edge);
         }
     }
 }

@@ -37,8 +37,10 @@ public static class LipsArt
         if (s.Open)
         {
             using var mouth = OpenMouth(s);
-            using var dark = Paints.Fill(Colors.Gray(0.35f));
+            using var dark = Paints.Fill(Colors.Gray(0.3f));
             c.DrawPath(mouth, dark);
+            using var rim = Paints.Stroke(Colors.Gray(0.4f), 1.2f);
+            c.DrawPath(mouth, rim);
         }
     }
 
@@ -48,13 +50,20 @@ public static class LipsArt
         var (upper, lower, _) = Paths(s);
         if (s.Open)
         {
+            // a smile shows a crescent of upper teeth under the top edge and the tongue below, not a bar of teeth
             using var mouth = OpenMouth(s);
             c.Save();
             c.ClipPath(mouth, antialias: true);
             using var teeth = Paints.Fill(new SKColor(250, 250, 252));
-            c.DrawRect(new SKRect(m.X - s.HalfWidth, m.Y - s.Smile - 4, m.X + s.HalfWidth, m.Y + 1.5f), teeth);
+            c.DrawRect(new SKRect(m.X - s.HalfWidth, mouth.Bounds.Top, m.X + s.HalfWidth, m.Y - s.Smile * 0.2f + 3.4f), teeth);
+            using var tongue = Paints.Fill(new SKColor(236, 120, 136, 230));
+            c.DrawOval(m.X + 1, mouth.Bounds.Bottom - 1, s.HalfWidth * 0.42f, s.Lower * 0.36f, tongue);
             c.Restore();
         }
+        // the shine lies on the lips, not inside the open mouth
+        c.Save();
+        if (s.Open)
+            using (var inside = OpenMouth(s)) c.ClipPath(inside, SKClipOperation.Difference, antialias: true);
         c.Save();
         c.ClipPath(lower, antialias: true);
         using (var g = Paints.Blurred(SKColors.White.WithAlpha(0.75f * s.Gloss), 1.6f))
@@ -68,6 +77,7 @@ public static class LipsArt
             c.DrawOval(m.X - s.HalfWidth * 0.3f, m.Y - s.Upper * 0.55f, s.HalfWidth * 0.14f, s.Upper * 0.14f, g3);
         c.Restore();
         if (s.Gloss >= 0.8f) DrawWetShine(c, s, upper, lower);
+        c.Restore();
         upper.Dispose(); lower.Dispose();
     }
 
@@ -126,9 +136,11 @@ public static class LipsArt
     private static SKPath OpenMouth(LipShape s)
     {
         var m = Body.Mouth;
-        float hw = s.HalfWidth * 0.78f, corner = m.Y - s.Smile + 0.5f;
+        // corners turned up, the top edge dipping gently and the bottom deep and round: the shape of a laugh
+        float hw = s.HalfWidth * 0.8f, corner = m.Y - s.Smile + 0.5f;
         return Geo.Smooth(true,
-            new Knot(m.X - hw, corner, true), new Knot(m.X, m.Y + 0.5f), new Knot(m.X + hw, corner, true),
-            new Knot(m.X + hw * 0.5f, m.Y + s.Lower * 0.55f), new Knot(m.X, m.Y + s.Lower * 0.65f), new Knot(m.X - hw * 0.5f, m.Y + s.Lower * 0.55f));
+            new Knot(m.X - hw, corner, true), new Knot(m.X - hw * 0.5f, m.Y - s.Smile * 0.35f), new Knot(m.X, m.Y - s.Smile * 0.2f),
+            new Knot(m.X + hw * 0.5f, m.Y - s.Smile * 0.35f), new Knot(m.X + hw, corner, true),
+            new Knot(m.X + hw * 0.55f, m.Y + s.Lower * 0.55f), new Knot(m.X, m.Y + s.Lower * 0.72f), new Knot(m.X - hw * 0.55f, m.Y + s.Lower * 0.55f));
     }
 }

@@ -83,13 +83,36 @@ public static class Shoes
         Shine(c, right, 1002);
     }
 
+    /// <summary>A pump cut low over the toes in a sweetheart line, so the instep shows above it, on a slim heel.</summary>
     private static void Pump(SKCanvas c, bool right, SKColor col)
     {
-        using var heel = Mirror(right, Smooth(true, K(14, 1010), K(20, 1012), K(18, 1042, true), K(13, 1042, true)));
-        Paint(c, heel, col.Darker(0.2f));
-        using var shoe = Mirror(right, Smooth(true, K(13, 980), K(30, 988), K(46, 982), K(52, 1008), K(44, 1030), K(26, 1032), K(12, 1016)));
+        Heel(c, right, col.Darker(0.15f));
+        using var shoe = Mirror(right, Smooth(true, K(12, 990), K(22, 997), K(31, 999), K(40, 997), K(50, 990), K(54, 1010), K(45, 1030), K(26, 1032), K(11, 1016)));
         Paint(c, shoe, col);
-        Shine(c, right, 996);
+        Shine(c, right, 1006);
+    }
+
+    /// <summary>The heel behind the foot: only its slim lower part shows below the sole, on the inner side.</summary>
+    private static void Heel(SKCanvas c, bool right, SKColor col)
+    {
+        using var heel = Mirror(right, Smooth(true, K(12, 1024, true), K(22, 1024, true), K(19, 1046, true), K(15, 1046, true)));
+        Paint(c, heel, col, 1.6f);
+    }
+
+    /// <summary>The sole seen from the front: a thin band hugging the underside of the toes.</summary>
+    private static SKPath FrontSole(bool right, float thick) => Mirror(right, Smooth(true,
+        K(12, 1021), K(24, 1025), K(42, 1024), K(50, 1016), K(53, 1019 + thick), K(44, 1026 + thick), K(24, 1028 + thick), K(10, 1024 + thick)));
+
+    /// <summary>A strap over the foot: a band with its edges and a light line along its top.</summary>
+    private static void Strap(SKCanvas c, bool right, SKColor col, float width, params SKPoint[] along)
+    {
+        var pts = along.Select(p => Body.Side(right, p)).ToArray();
+        using var band = Curve(pts);
+        using (var edge = Paints.Stroke(col.Darker(0.4f), width + 2f)) c.DrawPath(band, edge);
+        using (var fill = Paints.Stroke(col, width)) c.DrawPath(band, fill);
+        using var top = Curve(pts.Select(p => p + new SKPoint(0, -width * 0.22f)).ToArray());
+        using var light = Paints.Stroke(col.Lighter(0.45f).WithAlpha(0.8f), MathF.Max(1f, width * 0.3f));
+        c.DrawPath(top, light);
     }
 
     private static void AnkleBoot(SKCanvas c, bool right, SKColor col)
@@ -104,17 +127,16 @@ public static class Shoes
         Shine(c, right, 940);
     }
 
+    /// <summary>A flat sandal: the foot shows between a toe strap, crossed instep straps and an ankle strap with a buckle.</summary>
     private static void Sandal(SKCanvas c, bool right, SKColor col)
     {
-        using var sole = Sole(right, 4);
-        Paint(c, sole, col.Darker(0.25f));
-        using var strap = Paints.Stroke(col, 5f);
-        using var edge = Paints.Stroke(col.Darker(0.45f), 7f);
-        foreach (var (a, b) in new[] { (P(14, 992), P(48, 998)), (P(16, 962), P(40, 962)), (P(20, 1010), P(46, 1014)) })
-        {
-            c.DrawLine(Body.Side(right, a), Body.Side(right, b), edge);
-            c.DrawLine(Body.Side(right, a), Body.Side(right, b), strap);
-        }
+        using var sole = FrontSole(right, 5);
+        Paint(c, sole, col, 1.6f);
+        Strap(c, right, col, 4.5f, P(13, 1006), P(30, 1001), P(48, 1006));
+        Strap(c, right, col, 3.6f, P(16, 970), P(30, 982), P(45, 994));
+        Strap(c, right, col, 3.6f, P(42, 970), P(30, 982), P(15, 994));
+        Strap(c, right, col, 4f, P(15, 958), P(28, 961), P(41, 958));
+        Trims.Button(c, Body.Side(right, P(38, 959)).X, 959, 2.6f, Trims.Gold);
     }
 
     private static void MaryJane(SKCanvas c, bool right, SKColor col)
@@ -133,11 +155,10 @@ public static class Shoes
     {
         using var sole = Sole(right, 6);
         Paint(c, sole, col.Darker(0.45f));
-        using var shaft = Tube(Body.LegSpine, t => Body.LegWidth(t) + 4, Body.Knee + 0.04f, 0.97f, roundStart: false, roundEnd: false);
-        using var foot = Toe(true, 940, 5);
+        using var shaft = Tube(Body.LegSpine(right), t => Body.LegWidth(t) + 4, Body.Knee + 0.04f, 0.97f, roundStart: false, roundEnd: false);
+        using var foot = Toe(right, 940, 5);
         using var boot = Union(shaft, foot);
-        using var m = Mirror(right, new SKPath(boot));
-        Paint(c, m, col);
+        Paint(c, boot, col);
         Shine(c, right, 870);
     }
 
@@ -166,11 +187,10 @@ public static class Shoes
 
     private static void RainBoot(SKCanvas c, bool right, SKColor col)
     {
-        using var shaft = Tube(Body.LegSpine, t => Body.LegWidth(t) + 9, 0.72f, 0.97f, roundStart: false, roundEnd: false);
-        using var foot = Toe(true, 930, 7);
+        using var shaft = Tube(Body.LegSpine(right), t => Body.LegWidth(t) + 9, 0.72f, 0.97f, roundStart: false, roundEnd: false);
+        using var foot = Toe(right, 930, 7);
         using var boot = Union(shaft, foot);
-        using var m = Mirror(right, new SKPath(boot));
-        Paint(c, m, col);
+        Paint(c, boot, col);
         using var sole = Sole(right, 7);
         Paint(c, sole, col.Darker(0.3f));
         using var g = Paints.BlurredStroke(SKColors.White.WithAlpha(0.75f), 4f, 1f);
@@ -178,15 +198,15 @@ public static class Shoes
         c.DrawLine(x - 6, 890, x - 8, 960, g);
     }
 
+    /// <summary>A strappy heel: a slim heel, a thin sole under the toes and fine straps across the toes, the instep and the ankle.</summary>
     private static void Strappy(SKCanvas c, bool right, SKColor col)
     {
-        using var heel = Mirror(right, Smooth(true, K(14, 1010), K(20, 1012), K(18, 1042, true), K(13, 1042, true)));
-        Paint(c, heel, col.Darker(0.2f));
-        using var sole = Mirror(right, Smooth(true, K(10, 1012), K(30, 1024), K(50, 1016), K(54, 1024), K(44, 1034), K(22, 1032)));
-        Paint(c, sole, col.Darker(0.25f));
-        using var strap = Paints.Stroke(col, 3.4f);
-        foreach (var (a, b) in new[] { (P(12, 958), P(40, 958)), (P(14, 986), P(46, 992)), (P(18, 1006), P(50, 1010)) })
-            c.DrawLine(Body.Side(right, a), Body.Side(right, b), strap);
+        Heel(c, right, col.Darker(0.1f));
+        using var sole = FrontSole(right, 3.5f);
+        Paint(c, sole, col, 1.4f);
+        Strap(c, right, col, 3.2f, P(13, 1008), P(31, 1003), P(49, 1009));
+        Strap(c, right, col, 2.6f, P(15, 986), P(30, 990), P(46, 992));
+        Strap(c, right, col, 2.8f, P(14, 958), P(27, 961), P(40, 958));
     }
 
     private static void Slipper(SKCanvas c, bool right, SKColor col)

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 using static Velmo.ArtGen.Drawing.Geo;
 
@@ -17,7 +18,16 @@ public static class SkinArt
     public static void Draw(SKCanvas c)
     {
         using var body = Body.Silhouette();
-        Shaded(c, body, 1f);
+        using var trunk = Body.Trunk();
+        Shaded(c, trunk, 1f);
+        foreach (var right in new[] { false, true })
+        {
+            // the arms hang in front of the body: each keeps its own outline where it crosses the waist and hips
+            using var arm = Body.ArmWithHand(right);
+            using (var f = Paints.Fill(SKColors.White)) c.DrawPath(arm, f);
+            Shade.InnerShadow(c, arm, ShadowTone.WithAlpha(0.9f), 9f);
+            Overlap.Outline(c, arm, trunk, Line, 2.6f);
+        }
         BodyDetails(c, body);
         foreach (var right in new[] { false, true })
         {
@@ -61,11 +71,30 @@ public static class SkinArt
             Shade.Fold(c, body, chest, 2.2f, 0.3f);
             using var knee = Geo.Curve(Side(r, P(32, 800)), Side(r, P(40, 806)), Side(r, P(48, 800)));
             c.DrawPath(knee, line);
-            using var thumb = Geo.Curve(Body.ArmAt(r, 0.80f) + new SKPoint(r ? -9 : 9, 0), Body.ArmAt(r, 0.88f) + new SKPoint(r ? -8 : 8, 4));
-            c.DrawPath(thumb, line);
+            foreach (var crease in Body.HandOf(r).Creases())
+                using (crease) c.DrawPath(crease, line);
+            LimbShadow(c, body, Body.ArmSpine(r), Body.ArmWidth, 0f, Body.Wrist);
+            LimbShadow(c, body, Body.LegSpine(r), Body.LegWidth, 0.42f, 1f);
+        }
+        foreach (var r in new[] { false, true })
+        {
+            // toes at the front of the foot, which sandals and heels leave bare
+            foreach (var x in new[] { 27f, 34f, 40f, 45f })
+                using (var toe = Geo.Curve(Side(r, P(x, 1012)), Side(r, P(x + 0.5f, 1022))))
+                    c.DrawPath(toe, line);
+            using var ankle = Geo.Curve(Side(r, P(14, 944)), Side(r, P(17, 950)));
+            c.DrawPath(ankle, line);
         }
         using var navel = Geo.Curve(P(0, 566), P(1, 574));
         c.DrawPath(navel, line);
+    }
+
+    /// <summary>A soft shadow down the screen-right side of a limb, so arms and legs read round (the light comes from the upper left).</summary>
+    private static void LimbShadow(SKCanvas c, SKPath body, IReadOnlyList<SKPoint> spine, Func<float, float> width, float from, float to)
+    {
+        var shifted = spine.Select(p => p + new SKPoint(width(0.5f) * 0.75f, 0)).ToArray();
+        using var shadow = Geo.Tube(shifted, t => width(t) * 0.55f, from, to, roundStart: true, roundEnd: true);
+        Shade.SoftShape(c, body, shadow, ShadowTone.WithAlpha(0.75f), 7f);
     }
 
     private static void FaceDetails(SKCanvas c, SKPath head)

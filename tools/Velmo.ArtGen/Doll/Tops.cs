@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 using static Velmo.ArtGen.Doll.GarmentKit;
 using static Velmo.ArtGen.Drawing.Geo;
@@ -63,7 +64,7 @@ public static class Tops
             (c, p) => Trims.FoldLines(c, p, [P(-10, 450), P(-20, 530)], [P(14, 450), P(22, 530)]),
             null, Colors: ["rojo", "blanco", "negro", "fucsia", "celeste", "limon"],
             Prints: [(PatternKind.Flowers, "F6E7A0", "F59C8E"), (PatternKind.Stripes, "FFFFFF", "E55A9B")]),
-        new("top14", () => WithSleeves(Bodice(Neck.Boat, 556, 6, 8), 0.36f, 6, 2, 14),
+        new("top14", () => WithSleeves(Bodice(Neck.Boat, 556, 6, 8), 0.36f, 6, 2, 9),
             (c, p) => Trims.FoldLines(c, p, [P(-34, 470), P(-30, 546)]),
             c => Trims.Lace(c, [P(-58, 380), P(0, 384), P(58, 380)], 3.6f), Colors: ["blanco", "lila", "rosa", "celeste", "beige", "menta"],
             Prints: [(PatternKind.Gingham, "FFFFFF", "9CA66B"), (PatternKind.Hearts, "CDB6EC", "FFFFFF")]),
@@ -71,15 +72,11 @@ public static class Tops
 
     private static SKPath OffShoulder()
     {
-        var body = Bodice(Neck.OffShoulder, 556, 5, 6);
-        var arms = new List<SKPath> { body };
-        foreach (var right in new[] { false, true })
-        {
-            var w = Profile((0.12f, 17f), (0.3f, 19f), (0.4f, 18f));
-            var sleeve = Tube(Body.ArmSpine, w, 0.12f, 0.4f, roundStart: false, roundEnd: false);
-            arms.Add(right ? sleeve : Mirror(sleeve));
-        }
-        return Union(arms.ToArray());
+        using var body = Bodice(Neck.OffShoulder, 556, 5, 6);
+        var w = Profile((0.12f, 17f), (0.3f, 19f), (0.4f, 18f));
+        var sleeves = new[] { false, true }.Select(right => Tube(Body.ArmSpine(right), w, 0.12f, 0.4f, roundStart: false, roundEnd: false)).ToArray();
+        using var whole = Union([body, .. sleeves]);
+        return new Cut(whole, sleeves);
     }
 
     private static void Ribs(SKCanvas c, SKPath p, float hemY)

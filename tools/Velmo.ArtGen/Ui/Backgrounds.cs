@@ -173,8 +173,11 @@ public static class Backgrounds
     {
         Sky(c, "#1F2A5C", "#4A3F8F", "#B07CC6");
         Dots(c, 90, 31, new SKRect(0, 0, W, 700), SKColors.White.WithAlpha(0.85f), 1, 2.6f);
-        using (var moon = Paints.Fill(Colors.Hex("#FFF3C4"))) c.DrawCircle(560, 200, 60, moon);
-        using (var bite = Paints.Fill(Colors.Hex("#283468"))) c.DrawCircle(585, 185, 52, bite);
+        // the bite is cut out of the moon, so the sky's gradient shows through it
+        using (var disc = Geo.Circle(560, 200, 60))
+        using (var bite = Geo.Circle(585, 185, 52))
+        using (var crescent = Geo.Difference(disc, bite))
+        using (var moon = Paints.Fill(Colors.Hex("#FFF3C4"))) c.DrawPath(crescent, moon);
         var rnd = new Rng(32);
         for (var x = -20f; x < W; x += rnd.Range(60, 110))
         {

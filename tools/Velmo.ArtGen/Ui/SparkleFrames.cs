@@ -57,7 +57,7 @@ public static class SparkleFrames
     }
 
     /// <summary>
-    /// A crisp star: a soft glow of its tint, the tinted points with a thin darker edge, a white inner star and
+    /// A crisp star: a soft glow of its tint, the tinted points with a soft halo of the tint, a white inner star and
     /// a bright core. Eight points are a long four-point star over a shorter one turned by 45°.
     /// </summary>
     private static void Star(SKCanvas c, float x, float y, float r, float alpha, SKColor tint, int points)
@@ -69,12 +69,14 @@ public static class SparkleFrames
         {
             void Draw(SKPath path)
             {
-                if (line > 0) Paints.FillAndStroke(c, path, fill, tint.Darker(0.25f).WithAlpha(alpha), line);
-                else
+                // a white star tinted by the game must not carry a grey rim: the edge is a soft halo of the tint itself
+                if (line > 0)
                 {
-                    using var f = Paints.Fill(fill);
-                    c.DrawPath(path, f);
+                    using var halo = Paints.Blurred(tint.WithAlpha(0.7f * alpha), line * 1.5f);
+                    c.DrawPath(path, halo);
                 }
+                using var f = Paints.Fill(fill);
+                c.DrawPath(path, f);
             }
             using var main = Geo.Sparkle(x, y, r * scale, 0.16f);
             if (points == 8)

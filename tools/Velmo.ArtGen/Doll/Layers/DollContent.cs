@@ -1,4 +1,5 @@
 using Velmo.ArtGen.Content;
+using Velmo.ArtGen.Doll.Figure;
 using Velmo.ArtGen.Drawing;
 
 namespace Velmo.ArtGen.Doll.Layers;
@@ -55,13 +56,14 @@ public sealed class DollContent
         foreach (var l in AllLayers())
         {
             var group = l == Lid ? Skin.Name : l.Name;
-            foreach (var p in l.AllPictures()) yield return (group, p);
+            // body layers are drawn standing straight and bent into the stance; eye-local layers are not in doll pixels
+            foreach (var p in l.AllPictures(BodyLayers.Contains(l) ? Stance.Bend : null)) yield return (group, p);
             if (l.Thumb is { Backdrop: not Backdrop.None } t)
                 yield return (group, Backdrops.For(l.Name, t.Backdrop, t.Mask, EyeLayers.Contains(l)));
         }
         foreach (var p in HairLayer.Thumbnails()) yield return ("hair", p);
-        yield return ("body", Picture.InFrame(Folders.Underwear, BodyWear.UnderwearFrame, BodyWear.DrawUnderwear));
-        yield return ("body", Picture.InFrame(Folders.Robe, BodyWear.RobeFrame, BodyWear.DrawRobe));
+        yield return ("body", Picture.InFrame(Folders.Underwear, BodyWear.UnderwearFrame, Stance.Bend(BodyWear.UnderwearFrame, BodyWear.DrawUnderwear)));
+        yield return ("body", Picture.InFrame(Folders.Robe, BodyWear.RobeFrame, Stance.Bend(BodyWear.RobeFrame, BodyWear.DrawRobe)));
         yield return ("body", new Picture(Folders.ThumbMask, 100, 100, ThumbArt.DrawMask));
         yield return ("body", new Picture(Folders.ExtraBadge, 40, 40, ThumbArt.DrawBadge));
     }
