@@ -31,10 +31,11 @@ public sealed class LookCodeTests
     }
 
     [Fact]
-    public void Entries_not_asked_for_and_names_that_would_break_a_field_are_left_out()
+    public void Layers_without_an_entry_keep_their_shown_state_and_names_that_would_break_a_field_are_left_out()
     {
-        var code = LookCode.encode([Doll(1, ("hair", -1, true), ("bad-name", 3, true), ("", 1, true), ("shoes", 0, true))]);
-        Assert.Equal("1:shoes=0", Layers(Assert.Single(LookCode.decode(code).dolls)));
+        var code = LookCode.encode([Doll(1, ("hair", -1, true), ("robe", -1, false), ("bad-name", 3, true), ("", 1, true), ("shoes", 0, true))]);
+        Assert.Contains("-on_robe-", code);
+        Assert.Equal("1:hair=-1,robe=-1h,shoes=0", Layers(Assert.Single(LookCode.decode(code).dolls)));
     }
 
     /// <summary>Written by the first game with codes; every later game must read it as this look.</summary>

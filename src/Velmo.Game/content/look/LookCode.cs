@@ -24,6 +24,8 @@ public static class LookCode
     private const char value_separator = '_';
     private const char hidden_mark = 'o';
     private const char check_mark = 'k';
+    /// <summary>Stands for the entry of a layer that was shown or hidden before any entry was asked for.</summary>
+    private const char no_entry = 'n';
 
     /// <summary>The code of the dolls' looks; categories whose names could not stay one field are left out.</summary>
     public static string encode(IEnumerable<AlbumDoll> dolls)
@@ -34,10 +36,12 @@ public static class LookCode
             text.Append(field_separator).Append(doll.doll.ToString(CultureInfo.InvariantCulture));
             foreach (var (cat, choice) in doll.choices)
             {
-                if (choice.entry < 0 || !isCategoryName(cat)) continue;
+                if (!isCategoryName(cat)) continue;
                 text.Append(field_separator);
                 if (!choice.shown) text.Append(hidden_mark);
-                text.Append(choice.entry.ToString(CultureInfo.InvariantCulture)).Append(value_separator).Append(cat);
+                if (choice.entry < 0) text.Append(no_entry);
+                else text.Append(choice.entry.ToString(CultureInfo.InvariantCulture));
+                text.Append(value_separator).Append(cat);
             }
         }
         var check = checkOf(text.ToString());
@@ -83,7 +87,7 @@ public static class LookCode
         return dolls.Count == 0 ? LookCodeReading.refused(LookCodeFault.damaged) : new LookCodeReading(dolls, LookCodeFault.none);
     }
 
-    /// <summary>"12_hair" or, hidden, "o12_hair"; none for a field of a kind this reader does not know.</summary>
+    /// <summary>"12_hair", hidden "o12_hair", without an entry "n_robe" or "on_robe"; none for a field of a kind this reader does not know.</summary>
     private static (string cat, AlbumChoice choice)? readChoice(string field)
     {
         var cut = field.IndexOf(value_separator);
@@ -92,8 +96,9 @@ public static class LookCode
         var cat = field[(cut + 1)..];
         var shown = value[0] != hidden_mark;
         if (!shown) value = value[1..];
-        if (!isCategoryName(cat) || value.Length == 0 || !isNumber(value)
-            || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var entry)) return null;
+        if (!isCategoryName(cat)) return null;
+        if (value is [no_entry]) return (cat, new AlbumChoice { entry = -1, shown = shown });
+        if (!isNumber(value) || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var entry)) return null;
         return (cat, new AlbumChoice { entry = entry, shown = shown });
     }
 
