@@ -20,8 +20,9 @@ public static class LookPaste
     /// <summary>Names listed in the note before the rest is cut short.</summary>
     private const int names_in_note = 4;
 
-    /// <summary>True on the screens that take a look: the dressing scenes and the album.</summary>
-    public static bool canWear => !Nav._going && Nav.current_scene is NSceneGame { doll: not null } or Sc_album;
+    /// <summary>True on the screens that take a look (the dressing scenes and the album) while no dialog is open.</summary>
+    public static bool canWear =>
+        !Nav._going && Nav.current_scene is NSceneGame { doll: not null } or Sc_album && OpenDialogs.top() is null;
 
     public static void pasteClipboard()
     {

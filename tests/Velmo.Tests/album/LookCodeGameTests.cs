@@ -178,7 +178,11 @@ public sealed class LookCodeGameTests : IDisposable
 
         CtrlV(g);
         Assert.NotNull(AlbumGame.Question());
+        // While she is asked, another paste waits for the answer.
+        CtrlV(g);
+        Assert.Single(SceneObject.FindObjectsOfType<DlgConfirm>(), d => d.SceneObject.ActiveInHierarchy);
         g.Answer(false);
+        Assert.Null(AlbumGame.Question());
         Assert.True(Scene.doll!.look.sameAs(mine));
 
         CtrlV(g);
