@@ -111,11 +111,17 @@ public class Sc_album : NScene
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
             date.Value = LangResolver.getInstance().language.dayAndTime(entry.date.ToLocalTime());
         viewer.SetActive(true);
-        // The look's date takes the title's place while it is open.
         showTitle(false);
     }
 
-    private void showTitle(bool shown) => SceneObject.FindChild("safe_area/title")?.SetActive(shown);
+    /// <summary>
+    /// The title, back and "Paste look" go while a look is open (the viewer covers them anyway): its date, copy
+    /// and close buttons take their places.
+    /// </summary>
+    private void showTitle(bool shown)
+    {
+        foreach (var name in new[] { "title", "_btn_back", "btn_paste" }) SceneObject.FindChild("safe_area/" + name)?.SetActive(shown);
+    }
 
     public void close()
     {
