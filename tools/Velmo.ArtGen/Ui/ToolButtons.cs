@@ -153,15 +153,20 @@ public static class ToolButtons
         return Union(behind, lined);
     }
 
-    /// <summary>A clipboard with its clip and a lined sheet: paste a look's code.</summary>
+    /// <summary>A clipboard: a board with a sheet cut out, a wide clip with its hole, and the sheet's lines.</summary>
     private static SKPath Clipboard()
     {
-        using var board = RoundRect(new SKRect(22, 20, 78, 88), 9);
-        using var sheet = RoundRect(new SKRect(31, 34, 69, 79), 4);
-        using var frame = Difference(board, sheet);
-        using var clip = RoundRect(new SKRect(36, 12, 64, 30), 6);
+        using var board = RoundRect(new SKRect(20, 20, 80, 88), 9);
+        using var sheet = RoundRect(new SKRect(29, 32, 71, 80), 4);
+        using var sheetless = Difference(board, sheet);
+        // The clip stands apart from the board by a thin gap, so it reads as a clip and not as the board's top.
+        using var gap = RoundRect(new SKRect(31, 8, 69, 32), 8);
+        using var frame = Difference(sheetless, gap);
+        using var clipBody = RoundRect(new SKRect(35, 11, 65, 28), 5);
+        using var clipHole = Circle(50, 17, 3.5f);
+        using var clip = Difference(clipBody, clipHole);
         using var lines = new SKPath();
-        foreach (var y in new[] { 44f, 55f, 66f }) lines.AddRoundRect(new SKRect(37, y, 63, y + 6), 3, 3);
+        foreach (var y in new[] { 44f, 55f, 66f }) lines.AddRoundRect(new SKRect(36, y, 64, y + 6), 3, 3);
         return Union(frame, clip, lines);
     }
 }
