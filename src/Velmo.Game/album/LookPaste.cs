@@ -32,19 +32,35 @@ public static class LookPaste
         else wear(text);
     }
 
-    /// <summary>Files dropped since the last frame; the last one is worn where a look can go, the rest are let go.</summary>
+    /// <summary>A dropped file is being read; drops that come meanwhile are let go.</summary>
+    public static bool reading { get; private set; }
+
+    /// <summary>
+    /// Files dropped since the last frame; the last one is worn where a look can go, the rest are let go. The file
+    /// is read off the main thread: a dropped pipe or device may never answer, and the game must not wait for it.
+    /// </summary>
     public static void takeDrops()
     {
         var files = DesktopTransfer.Current.TakeDroppedFiles();
         if (files.Count == 0) return;
-        if (!canWear)
+        if (!canWear || reading)
         {
-            Log.Info("look: a dropped file is ignored on this screen");
+            Log.Info("look: a dropped file is let go (" + (reading ? "another is being read" : "no look goes on this screen") + ")");
             return;
         }
-        var (code, fault) = codeInFile(files[^1]);
-        if (fault is not null) tell(fault);
-        else wear(code);
+        reading = true;
+        var path = files[^1];
+        Task.Run(() =>
+        {
+            var (code, fault) = codeInFile(path);
+            MainThread.Post(() =>
+            {
+                reading = false;
+                if (!canWear) return;
+                if (fault is not null) tell(fault);
+                else wear(code);
+            });
+        });
     }
 
     /// <summary>The code in a dropped file, or the slug of the note that says why there is none.</summary>
@@ -65,7 +81,7 @@ public static class LookPaste
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error("look: dropped file not read (" + e.Message + ")");
+            MainThread.Post(() => Log.Error("look: dropped file not read (" + e.Message + ")"));
             return (null, "look_not_code");
         }
     }

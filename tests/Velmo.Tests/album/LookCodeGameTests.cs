@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Velmo.Engine;
 using static Velmo.Tests.Screens.ScreenGame;
@@ -38,6 +39,15 @@ public sealed class LookCodeGameTests : IDisposable
         doll.set("top", 1, 0);
         Scene.lookChanged();
         return code;
+    }
+
+    /// <summary>Drops files on the window and waits until the last one has been read and worn or refused.</summary>
+    private void Drop(AlbumGame g, params string[] files)
+    {
+        desktop.Drop(files);
+        g.Game.Step();
+        Assert.True(g.Game.Host.RunUntilReal(() => !LookPaste.reading));
+        g.Game.Step();
     }
 
     private static void CtrlV(AlbumGame g)
@@ -222,8 +232,7 @@ public sealed class LookCodeGameTests : IDisposable
         })
         {
             var before = Scene.doll!.look.copy();
-            desktop.Drop(file);
-            g.Game.Step();
+            Drop(g, file);
             Assert.True(Scene.doll!.look.sameAs(before), file);
             Assert.Equal(note, Note());
         }
@@ -231,8 +240,7 @@ public sealed class LookCodeGameTests : IDisposable
         foreach (var file in new[] { picture, text })
         {
             Scene.doll!.set("hair", 9, 0);
-            desktop.Drop(file);
-            g.Game.Step();
+            Drop(g, file);
             Assert.Equal(4, Scene.doll.getItemMC("hair", 0)!.GetComponent<Item>()!.getWorn()!.Value.id);
             Assert.Equal("Look put on!", Note());
         }
@@ -249,7 +257,40 @@ public sealed class LookCodeGameTests : IDisposable
         desktop.Drop(text);
         g.Game.Step();
         Assert.Empty(desktop.TakeDroppedFiles());
+        Assert.False(LookPaste.reading);
         Assert.Null(Note());
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    /// <summary>A pipe does not even open until something writes to it: the game plays on meanwhile, lets other drops go, and takes no look from it.</summary>
+    [Fact]
+    public void A_dropped_pipe_never_holds_the_game_up()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var g = new AlbumGame();
+        Dressing(g);
+        var folder = Directory.CreateTempSubdirectory("velmo-drops-").FullName;
+        var pipe = Path.Combine(folder, "pipe");
+        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("644", 8)));
+        var text = Path.Combine(folder, "look.txt");
+        File.WriteAllText(text, LookCode.encode([new AlbumDoll { doll = 0, choices = new() { ["hair"] = new AlbumChoice { entry = 1 } } }]));
+        var before = Scene.doll!.look.copy();
+
+        desktop.Drop(pipe);
+        g.Game.RunFor(0.5);
+        Assert.True(LookPaste.reading);
+        desktop.Drop(text);
+        g.Game.RunFor(0.5);
+        Assert.True(Scene.doll!.look.sameAs(before));
+
+        // Something opens the pipe for writing at last: it is no file of a look.
+        using (new FileStream(pipe, FileMode.Open, FileAccess.Write)) { }
+        Assert.True(g.Game.Host.RunUntilReal(() => !LookPaste.reading));
+        g.Game.Step();
+        Assert.Equal("That is not a look code.", Note());
+        Assert.True(Scene.doll.look.sameAs(before));
     }
 
     [Fact]
