@@ -127,8 +127,9 @@ public sealed class TextFitTests
             var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
             foreach (var slug in new[]
                      {
-                         "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted", "look_copied", "look_worn",
-                         "look_not_code", "look_newer", "look_damaged", "look_skipped", "look_clipboard_empty", "look_file_big",
+                         "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted", "screenshot_saved",
+                         "screenshot_failed", "look_copied", "look_worn", "look_not_code", "look_newer", "look_damaged", "look_skipped",
+                         "look_clipboard_empty", "look_file_big",
                      }) boxes.Add(BoxOf(slug, "toast", note));
             // The album's note has the kept look's small picture beside its text.
             var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
