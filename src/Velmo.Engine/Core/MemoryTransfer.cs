@@ -16,6 +16,7 @@ public sealed class MemoryTransfer : IDesktopTransfer
 
     public IReadOnlyList<string> TakeDroppedFiles()
     {
+        if (_dropped.Count == 0) return [];
         var taken = _dropped.ToArray();
         _dropped.Clear();
         return taken;

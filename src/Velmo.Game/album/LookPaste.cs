@@ -48,8 +48,13 @@ public static class LookPaste
             Log.Info("look: a dropped file is let go (" + (reading ? "another is being read" : "no look goes on this screen") + ")");
             return;
         }
+        read(files[^1]);
+    }
+
+    /// <summary>Its own method, so the closure over the path is made only when a file came, not every frame.</summary>
+    private static void read(string path)
+    {
         reading = true;
-        var path = files[^1];
         Task.Run(() =>
         {
             var (code, fault) = codeInFile(path);
