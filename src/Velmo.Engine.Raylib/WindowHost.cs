@@ -66,6 +66,7 @@ public sealed class WindowHost : IDisposable
         var host = new WindowHost(new Graphics(), audio.Result);
         AudioListener.Backend = host._audio;
         Snapshots.Renderer = new RaylibSnapshotRenderer(host._graphics);
+        DesktopTransfer.Current = new RaylibDesktopTransfer();
         _open = host;
         return host;
     }
@@ -283,6 +284,7 @@ public sealed class WindowHost : IDisposable
         if (_open != this) return;
         Detach();
         Snapshots.Renderer = null;
+        DesktopTransfer.Current = new MemoryTransfer();
         AudioListener.Backend = new SilentAudioBackend("the window is closed");
         _graphics.Dispose();
         _audio.Dispose();
