@@ -5,8 +5,8 @@ using Velmo.Tests.Display;
 namespace Velmo.Tests.Reliability;
 
 /// <summary>
-/// The real game in a window of its own, in a process of its own, on the display of this test process (an
-/// Xvfb started for it when there is none). Its resident memory is read from /proc; links it opens go to a
+/// The real game in a window of its own, in a process of its own, on the display of <see cref="Display"/>.
+/// Its resident memory is read from /proc; links it opens go to a
 /// stand-in opener that only writes them down; photos go to its data folder. VELMO_GAME_DLL runs another build.
 /// </summary>
 internal sealed partial class WindowGame : IDisposable
@@ -130,12 +130,29 @@ internal sealed partial class WindowGame : IDisposable
         _process.Dispose();
     }
 
-    /// <summary>The display for window games: this process's, or an Xvfb of its own; none when neither can be had.</summary>
-    public static VirtualDisplay? Display()
+    /// <summary>
+    /// The display for window games: the one VELMO_PLAY_DISPLAY names, or else an Xvfb of their own, never the
+    /// desktop's (DISPLAY): the monkey's clicks and keys must not land on a developer's other windows. None when
+    /// neither can be had.
+    /// </summary>
+    public static PlayDisplay? Display()
     {
+        var desktop = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", Environment.GetEnvironmentVariable("VELMO_PLAY_DISPLAY"));
         var display = VirtualDisplay.Ensure();
-        if (display.Available && X.Available) return display;
+        if (display.Available && X.Available) return new PlayDisplay(display, desktop);
         display.Dispose();
+        Environment.SetEnvironmentVariable("DISPLAY", desktop);
         return null;
+    }
+
+    /// <summary>The display the window games play on; disposing it stops its Xvfb and gives DISPLAY back.</summary>
+    public sealed class PlayDisplay(VirtualDisplay display, string? desktop) : IDisposable
+    {
+        public void Dispose()
+        {
+            display.Dispose();
+            Environment.SetEnvironmentVariable("DISPLAY", desktop);
+        }
     }
 }

@@ -6,7 +6,7 @@ public sealed class WindowPlayFactAttribute : FactAttribute
     public WindowPlayFactAttribute()
     {
         if (!X.Available) Skip = "xdotool is not installed (apt-get install xdotool)";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !File.Exists("/usr/bin/Xvfb"))
-            Skip = "no display and no Xvfb to make one (apt-get install xvfb)";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("VELMO_PLAY_DISPLAY")) && !File.Exists("/usr/bin/Xvfb"))
+            Skip = "no Xvfb to play on (apt-get install xvfb) and no VELMO_PLAY_DISPLAY";
     }
 }
