@@ -15,6 +15,12 @@ public sealed class Toast : Component
     /// <summary>The width the picture takes from the text, its margin included.</summary>
     private const float picture_room = 80;
 
+    /// <summary>Room between the note and the button it comes from, and between the note and the screen's side.</summary>
+    public const float gap = 16;
+
+    /// <summary>The widest a note beside a button grows.</summary>
+    public const float widest_beside = 620;
+
     /// <summary>The picture this note decoded; it goes with the note.</summary>
     private readonly List<EngineObject> decoded = new();
 
@@ -33,6 +39,28 @@ public sealed class Toast : Component
         if (toast.FindChild("text")?.GetComponent<Text>() is { } label) label.Value = text;
         if (picture is not null) toast.GetComponent<Toast>()!.showPicture(picture);
         toast.SetActive(true);
+        return toast;
+    }
+
+    /// <summary>
+    /// Like <see cref="show"/>, the note set beside <paramref name="button"/> on the side towards the screen's
+    /// middle, level with it: the note is read where the player just tapped, in the button's strip, off the
+    /// stage. Without a button it is shown where notes go.
+    /// </summary>
+    public static SceneObject? beside(SceneObject? button, string text, byte[]? picture = null)
+    {
+        if (button?.RectTransform is not { } b || button.Parent?.RectTransform is not { } strip) return show(text, picture: picture);
+        var toast = show(text, button.Parent, picture);
+        if (toast?.RectTransform is not { } rect) return toast;
+        var (bmin, bmax) = (b.Rect.Min, b.Rect.Max);
+        var at = b.LocalPosition.X;
+        var side = at >= strip.Rect.Center.X ? 1 : -1;
+        var room = side > 0 ? at + bmin.X - strip.Rect.Min.X : strip.Rect.Max.X - (at + bmax.X);
+        var width = MathF.Min(widest_beside, room - 2 * gap);
+        rect.AnchorMin = rect.AnchorMax = b.AnchorMin;
+        rect.Pivot = new Vector2(side > 0 ? 1 : 0, 0.5f);
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        rect.AnchoredPosition = b.AnchoredPosition + new Vector2(side > 0 ? bmin.X - gap : bmax.X + gap, (bmin.Y + bmax.Y) / 2);
         return toast;
     }
 
