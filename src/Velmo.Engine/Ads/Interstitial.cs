@@ -3,7 +3,7 @@ namespace Velmo.Engine.Ads;
 /// <summary>
 /// A full-screen ad. <see cref="Load"/> asks the network for one (loaded or failed-to-load follows);
 /// <see cref="Show"/> puts the loaded test creative over the whole screen (opening follows) until the player
-/// taps its close button (closed follows). A tap on the ad itself leaves the application, as an ad's link
+/// taps its close button or goes back (<see cref="Close"/>; closed follows). A tap on the ad itself leaves the application, as an ad's link
 /// would. Each load is shown once. Events come on the main thread; a destroyed ad raises none.
 /// </summary>
 public sealed class Interstitial
@@ -80,8 +80,11 @@ public sealed class Interstitial
         RemoveCreative();
     }
 
-    /// <summary>The player tapped the close button.</summary>
-    private void Close()
+    /// <summary>
+    /// Closes the shown ad as its close button does (closed follows): the close button, and the platform's back
+    /// action, which closes a full-screen ad on a phone.
+    /// </summary>
+    public void Close()
     {
         if (!IsShowing) return;
         RemoveCreative();

@@ -86,12 +86,12 @@ public sealed class SnapList : Component, IScrollSettler
         return index >= 0 && index < panels.Count ? panels[index] : null;
     }
 
-    /// <summary>Glides to a panel (clamped to the panels there are).</summary>
+    /// <summary>Glides to a panel (clamped to the panels there are); the change's listeners see the list gliding.</summary>
     public void GoToPanel(int index)
     {
         if (PanelCount == 0) return;
-        SetCurrent(Math.Clamp(index, 0, PanelCount - 1));
         _gliding = true;
+        SetCurrent(Math.Clamp(index, 0, PanelCount - 1));
     }
 
     /// <summary>Centres a panel at once, without gliding.</summary>

@@ -47,6 +47,14 @@ public partial class AdManager
         return true;
     }
 
+    /// <summary>The back key closes a shown interstitial, as its close button does; false when none is shown.</summary>
+    public bool closeShownInterstitial()
+    {
+        if (interstitialAd is not { IsShowing: true } ad) return false;
+        ad.Close();
+        return true;
+    }
+
     private void disconnect(Interstitial ad)
     {
         ad.Loaded -= onInterstitialLoaded;

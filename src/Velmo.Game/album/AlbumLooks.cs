@@ -30,21 +30,14 @@ public static class AlbumLooks
 
     /// <summary>
     /// Puts a saved look on doll <paramref name="saved"/>.doll: at once when she is built, else she is built
-    /// in it when next shown. It becomes a step of her undo history, and she is finished as if she had been
-    /// dressed: the doll menu resets only unfinished dolls, and would take the look off again.
+    /// in it when next shown. She is finished as if she had been dressed: the doll menu resets only unfinished
+    /// dolls, and would take the look off again.
     /// </summary>
     public static void wear(AlbumDoll saved)
     {
         var look = lookOf(saved);
         Global.dolls[saved.doll].ended = true;
-        if (Doll._instances[saved.doll] is { } doll)
-        {
-            doll.applyLook(look);
-            LookHistory.of(saved.doll).commit(doll.look);
-        }
-        else
-        {
-            Doll._looks[saved.doll] = look;
-        }
+        if (Doll._instances[saved.doll] is { } doll) doll.applyLook(look);
+        else Doll._looks[saved.doll] = look;
     }
 }

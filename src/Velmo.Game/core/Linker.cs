@@ -147,6 +147,7 @@ public partial class Linker : Component
         measurePerformance();
         guardClickAndBackKey();
         refitOnResize();
+        PromoArrivals.showWaiting();
     }
 
     private static void measurePerformance()

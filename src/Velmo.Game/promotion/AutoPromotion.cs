@@ -139,6 +139,7 @@ public static partial class AutoPromotion
         // The popup button shows element 0, the strip of frames.
         if (record.images_popup.FirstOrDefault() is { Length: > 0 }) addToList("autoprom_list_popup", app.id);
         Global.setStrVal(response.id, stored, adserver);
+        PromoArrivals.recordArrived();
     }
 
     /// <summary>Appends an id that the list does not hold yet; ids are compared whole, not as parts of others.</summary>

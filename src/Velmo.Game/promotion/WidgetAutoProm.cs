@@ -5,7 +5,8 @@ namespace Velmo;
 
 /// <summary>
 /// A row of the promoted apps' icons (format "scroll"). Every 2.5 seconds one visible icon pulses and shows
-/// the app's next picture, in turn; a tap opens the app's store page.
+/// the app's next picture, in turn; a tap opens the app's store page. Without apps it hides until the
+/// catalogue brings some.
 /// </summary>
 public class WidgetAutoProm : Component
 {
@@ -19,14 +20,18 @@ public class WidgetAutoProm : Component
 
     private static readonly Vector2 center = new(0.5f, 0.5f);
 
-    protected override void Start()
+    /// <summary>No app to show yet: the row hides until the catalogue brings one (<see cref="PromoArrivals"/>).</summary>
+    public bool waiting;
+
+    protected override void Start() => show();
+
+    /// <summary>The row of the apps stored now; hidden, and waiting, while there are none.</summary>
+    public void show()
     {
         apps = AutoPromotion.getAllAds("scroll");
-        if (apps.Count == 0)
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
+        waiting = apps.Count == 0;
+        SceneObject.SetActive(!waiting);
+        if (waiting) return;
         init();
         reload();
     }

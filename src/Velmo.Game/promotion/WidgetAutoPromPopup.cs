@@ -18,7 +18,16 @@ public class WidgetAutoPromPopup : Component
 
     private static readonly Vector2 bottom_center = new(0.5f, 0);
 
-    protected override void Start()
+    /// <summary>No app to show yet: the button hides until the catalogue brings one (<see cref="PromoArrivals"/>).</summary>
+    public bool waiting;
+
+    protected override void Start() => show();
+
+    /// <summary>
+    /// Draws the app to show; without one the button hides and waits. It stays hidden until its picture is on
+    /// (once the scene's entry has completed), so it never shows as an empty square.
+    /// </summary>
+    public void show()
     {
         var session = Global.getStrVal("apps_popup_session", "", "global").Split(',');
         app = AutoPromotion.getNextAd("popup");
@@ -29,11 +38,9 @@ public class WidgetAutoPromPopup : Component
             if (app.id.Length > 0 && session.Contains(app.id)) app = AutoPromotion.getNextAd("popup");
         }
 
-        if (app.images_popup.Length == 0)
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
+        waiting = app.images_popup.Length == 0;
+        SceneObject.SetActive(false);
+        if (waiting) return;
         if (Nav.current_scene.Exists()) Nav.current_scene!.addCallOnComplete(reload);
         else reload();
     }

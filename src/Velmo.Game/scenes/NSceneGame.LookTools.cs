@@ -3,9 +3,10 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// The dice and the undo history of a dressing scene. Every change the player makes is written to the doll's
-/// history (<see cref="LookHistory"/>); the dice put a random look on the scene's categories; undo and redo
-/// put back a look of the history. Each shows the scene's sparkle and leaves the bars with no item chosen.
+/// The dice and the undo history of a dressing scene. Every change the player makes here is written to the
+/// scene's history (<see cref="LookHistory"/>, begun with the look the doll came in with); the dice put a random
+/// look on the scene's categories; undo and redo put back a look of the history. Each shows the scene's sparkle
+/// and leaves the bars with no item chosen.
 /// </summary>
 public partial class NSceneGame
 {
@@ -15,16 +16,26 @@ public partial class NSceneGame
     /// <summary>The dice's source of chance; tests give it a seed.</summary>
     public static Random dice = Random.Shared;
 
+    /// <summary>The changes made in this visit to the scene.</summary>
+    public readonly LookHistory history = new();
+
     private void startLookTools()
     {
         lookChanged();
         if (SceneObject.GetComponent<LookKeys>() is null) AddComponent<LookKeys>();
     }
 
-    /// <summary>The doll's look after a change by the player becomes the current step of her history.</summary>
+    /// <summary>The doll's look after a change by the player becomes the current step of the history.</summary>
     public void lookChanged()
     {
-        if (doll is not null) LookHistory.of(doll.idx).commit(doll.look);
+        if (doll is not null) history.commit(doll.look);
+        showHistoryButtons();
+    }
+
+    /// <summary>Layer <paramref name="layer"/> took another color of its item: quick recolors of it are one step.</summary>
+    private void lookRecolored(string layer)
+    {
+        if (doll is not null) history.commitRecolor(doll.look, layer, Time.UnscaledNow);
         showHistoryButtons();
     }
 
@@ -32,7 +43,6 @@ public partial class NSceneGame
     private void showHistoryButtons()
     {
         if (doll is null) return;
-        var history = LookHistory.of(doll.idx);
         fade(ScreenStage.find(this, "_btn_undo"), history.canUndo);
         fade(ScreenStage.find(this, "_btn_redo"), history.canRedo);
     }
@@ -78,11 +88,11 @@ public partial class NSceneGame
         doll.set(name, id, dice.Next(layer.indexes[id].colors!.Count));
     }
 
-    /// <summary>One step back in the doll's history; false at its start.</summary>
-    public bool undoLook() => putOn(LookHistory.of(doll!.idx).undo());
+    /// <summary>One step back in this scene's history; false at its start.</summary>
+    public bool undoLook() => putOn(history.undo());
 
     /// <summary>One step forward again; false at its end.</summary>
-    public bool redoLook() => putOn(LookHistory.of(doll!.idx).redo());
+    public bool redoLook() => putOn(history.redo());
 
     private bool putOn(LookRecord? look)
     {

@@ -219,8 +219,10 @@ public partial class NSceneGame : NScene
     private void applyPendingColor(string layer)
     {
         if (!pending_colors.Remove(layer, out var choice)) return;
+        var recolor = getItemFromCat(layer).getWorn() is { } worn && worn.id == choice.item;
         doll!.set(layer, choice.item, choice.color);
-        lookChanged();
+        if (recolor) lookRecolored(layer);
+        else lookChanged();
     }
 
     /// <summary>The layer that category <paramref name="cat"/> edits on the current doll.</summary>

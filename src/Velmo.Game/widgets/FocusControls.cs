@@ -5,12 +5,27 @@ namespace Velmo;
 
 /// <summary>
 /// What the keyboard focus can reach on the screen now, for <see cref="KeyboardFocus"/>: the bars (scrolling
-/// views) and the buttons and switches outside them, in reading order, or only the top dialog's buttons while one is open;
-/// a bar's entries; and scrolling an entry into view.
+/// views) and the buttons and switches outside them, and each icon of the promotion row, in reading order, or
+/// only the top dialog's buttons while one is open; where the focus starts; a bar's entries; and scrolling an
+/// entry into view.
 /// </summary>
 public static class FocusControls
 {
     public static bool isBar(SceneObject control) => control.GetComponent<ScrollView>() is not null;
+
+    /// <summary>
+    /// Part of the other apps' promotion (the "More games" row, the popup button): each icon of the row is a
+    /// control of its own, so that Tab reaches every one, and none of them is where the focus starts.
+    /// </summary>
+    public static bool isPromotion(SceneObject obj) =>
+        obj.GetComponentInParent<WidgetAutoProm>() is not null || obj.GetComponentInParent<WidgetAutoPromPopup>() is not null;
+
+    /// <summary>Where the focus starts on a screen: its first bar (the dressing bars, the doll cards), else its first card, else its first control but the promotion's.</summary>
+    public static SceneObject? start(List<SceneObject> controls) =>
+        controls.FirstOrDefault(isBar)
+        ?? controls.FirstOrDefault(c => c.Name.StartsWith("_btn_pick", StringComparison.Ordinal))
+        ?? controls.FirstOrDefault(c => !isPromotion(c))
+        ?? controls.FirstOrDefault();
 
     /// <summary>Presses a button or flips a switch as a tap on it does.</summary>
     public static void press(SceneObject target) => target.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData());
@@ -21,11 +36,11 @@ public static class FocusControls
         var dialog = OpenDialogs.top()?.SceneObject;
         var controls = new List<SceneObject>();
         foreach (var view in SceneObject.FindObjectsOfType<ScrollView>())
-            if (usable(view.SceneObject, dialog) && entries(view.SceneObject).Count > 0) controls.Add(view.SceneObject);
+            if (usable(view.SceneObject, dialog) && !isPromotion(view.SceneObject) && entries(view.SceneObject).Count > 0) controls.Add(view.SceneObject);
         var pressable = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject)
             .Concat(SceneObject.FindObjectsOfType<Toggle>().Select(t => t.SceneObject));
         foreach (var obj in pressable)
-            if (usable(obj, dialog) && obj.GetComponentInParent<ScrollView>() is null) controls.Add(obj);
+            if (usable(obj, dialog) && (obj.GetComponentInParent<ScrollView>() is null || isPromotion(obj))) controls.Add(obj);
         return controls.OrderByDescending(c => Math.Round(centre(c).Y / rowHeight)).ThenBy(c => centre(c).X).ToList();
     }
 

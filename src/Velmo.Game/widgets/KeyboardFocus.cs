@@ -46,10 +46,13 @@ public class KeyboardFocus : Component
         showRing();
     }
 
-    /// <summary>The control that takes the place of a focus that is gone: a new copy of the same bar, else the first bar, else the first control.</summary>
+    /// <summary>
+    /// The control that takes the place of a focus that is gone: a new copy of the same bar (the item bar is
+    /// made anew for each category), else where the screen's focus starts.
+    /// </summary>
     private SceneObject? successor(List<SceneObject> controls) =>
-        controls.FirstOrDefault(c => focused is not null && c.Name == focused.Name)
-        ?? controls.FirstOrDefault(FocusControls.isBar) ?? controls.FirstOrDefault();
+        controls.FirstOrDefault(c => focused is not null && FocusControls.isBar(c) && c.Name == focused.Name)
+        ?? FocusControls.start(controls);
 
     private void act(List<SceneObject> controls, bool tab, bool left, bool right, bool up, bool down, bool enter)
     {
@@ -81,6 +84,8 @@ public class KeyboardFocus : Component
         focused = control;
         focused_entry = control is null || !FocusControls.isBar(control) ? null : FocusControls.startEntry(control);
         if (focused_entry is not null) FocusControls.bringIntoView(control!, focused_entry);
+        // An icon of the promotion row is a control of its own, inside a row that may have to scroll to it.
+        else if (control?.Parent?.GetComponentInParent<ScrollView>() is { } row) FocusControls.bringIntoView(row.SceneObject, control);
     }
 
     private void moveAlong(int by)

@@ -36,7 +36,7 @@ public class ScaleFactorCanvas : Component
         // A squat screen is laid out as the 3:4 portrait area inside it.
         if (h / w < 1.33f) w = (int)(h / 1.333333f);
         Linker.banner_allow = h / screenWidth >= 1.25f;
-        if (!Linker.banner_allow) Nav.ad_manager?.DestroyBannerAd();
+        Nav.ad_manager?.refitBanner();
 
         // A screen that reports no density would give no width in points: draw at one pixel per unit.
         if (!(Screen.Dpi > 0))

@@ -6,8 +6,9 @@ namespace Velmo;
 /// <summary>
 /// The snap-list color bar, for categories that put an item on in its default color at once: one swatch per
 /// color of the item, and the centred swatch is the color on the doll. Opening it selects the layer's default
-/// color; scrolling it, or tapping a swatch (which scrolls to it), recolors the doll. One bar serves the whole
-/// scene; it is shown and hidden.
+/// color; scrolling it (dragged, wheeled or by keys), or tapping a swatch (which scrolls to it), recolors the
+/// doll once the bar comes to rest, so that the swatches passed on the way change nothing. One bar serves the
+/// whole scene; it is shown and hidden.
 /// </summary>
 public class ScrollColor : Component
 {
@@ -36,7 +37,7 @@ public class ScrollColor : Component
         _scrollRect = GetComponent<ScrollView>()!;
         _scrollSnap = GetComponent<SnapList>()!;
         icon = ScrollTemplate.takeIcon(_scrollRect);
-        // One listener for the bar's life: a panel change reports at most one color.
+        // One listener for the bar's life: a panel change reports at most one color, once the bar rests.
         _scrollSnap.PanelChanged.AddListener(_ => onSelected());
     }
 
@@ -91,10 +92,14 @@ public class ScrollColor : Component
         if (curr_index >= 0) _scrollSnap!.GoToPanel(curr_index);
     }
 
-    /// <summary>The list settled on another panel: that color goes on the doll, once.</summary>
+    /// <summary>A change that arrived while the bar was still moving is reported when it comes to rest.</summary>
+    protected override void Update() => onSelected();
+
+    /// <summary>The list rests on another panel: that color goes on the doll, once.</summary>
     public void onSelected()
     {
-        var current = _scrollSnap!.CurrentPanel;
+        if (_scrollSnap!.IsGliding || _scrollRect is { IsDragging: true } or { IsHeld: true }) return;
+        var current = _scrollSnap.CurrentPanel;
         if (curr_index == current) return;
         scene.cbOnSelectColor(current);
         curr_index = current;

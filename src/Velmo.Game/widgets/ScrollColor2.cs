@@ -66,7 +66,9 @@ public class ScrollColor2 : Component
         wrap.Init();
         culling.Init();
         WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
-        if (icons.Length > 0 && icons[0] is { } start) ScrollTemplate.glide(_scrollRect, start, icons.Length, swatch_step, horizontal: false);
+        // The column settles while it fades in: one that went on moving would carry a swatch away from a finger aiming at it.
+        if (icons.Length > 0 && icons[0] is { } start)
+            ScrollTemplate.glide(_scrollRect, start, icons.Length, swatch_step, horizontal: false, ScrollTemplate.openingSeconds(SceneObject));
         ScrollTemplate.playEnter(SceneObject);
         // Nothing is on the doll yet: the bar shows that it waits for a color.
         ColorWaitHint.start(SceneObject);

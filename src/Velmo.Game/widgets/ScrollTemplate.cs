@@ -27,9 +27,10 @@ internal static class ScrollTemplate
     /// <summary>
     /// Starts the root's glide on a freshly filled bar: a point a random number of entry steps
     /// (<paramref name="step"/> interface units each) above the first entry comes to the view's origin, then the
-    /// content drifts on. The steps are counted in the view's own units, so they land on entries at any screen scale.
+    /// content drifts on, at rest within <paramref name="restWithin"/> seconds when given. The steps are counted
+    /// in the view's own units, so they land on entries at any screen scale.
     /// </summary>
-    public static void glide(ScrollView view, SceneObject first, int count, float step, bool horizontal)
+    public static void glide(ScrollView view, SceneObject first, int count, float step, bool horizontal, float restWithin = float.PositiveInfinity)
     {
         var viewport = view.ViewportRect!;
         var p = first.Transform.Position;
@@ -37,8 +38,14 @@ internal static class ScrollTemplate
         var local = viewport.WorldToLocal(new Vector2(p.X, p.Y)) + new Vector2(0, step * c);
         var target = Vector3.Transform(new Vector3(local, 0), viewport.LocalToWorld) with { Z = p.Z };
         var linker = Nav.linker!;
-        linker.StartRoutine(linker.snap(target, view, 10, horizontal));
+        linker.StartRoutine(linker.snap(target, view, 10, horizontal, restWithin));
     }
+
+    /// <summary>How long a bar's opening animation (its animator's state "enter") lasts; 0 for a bar without one.</summary>
+    public static float openingSeconds(SceneObject bar) =>
+        bar.GetComponent<Animator>()?.RuntimeController is { } controller && controller.StateIndex("enter") is var i and >= 0
+            ? controller.States[i].Length
+            : 0;
 
     /// <summary>Shows a swatch in color <paramref name="rgb"/> (0xRRGGBB) on its image.</summary>
     public static void tint(SceneObject swatch, int rgb) => swatch.GetComponent<Image>()!.Color = Util.intToColor(rgb);

@@ -23,8 +23,14 @@ public class WornMark : Component
     public const string ring_picture = "ui_bytes/common/swatch_ring";
     public const string tick_picture = "ui_bytes/common/tick";
 
-    /// <summary>The tick's middle, from the swatch's lower right corner: inside it, clear of the bar's edge.</summary>
-    private static readonly Vector2 tick_offset = new(-13, 13);
+    /// <summary>The tick's width and height.</summary>
+    private const float tick_size = 30;
+
+    /// <summary>
+    /// The tick's middle, from the swatch's lower right corner: the whole tick lies inside the swatch, so the
+    /// column's mask never cuts it off where it shows the swatch whole.
+    /// </summary>
+    private static readonly Vector2 tick_offset = new(-tick_size / 2 - 1, tick_size / 2 + 1);
 
     /// <summary>A ring a little larger than the entry, in the game's accent pink.</summary>
     public static WornMark ring(SceneObject bar, Func<SceneObject?> wornEntry) =>
@@ -55,7 +61,7 @@ public class WornMark : Component
         else
         {
             rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
-            rect.SizeDelta = new Vector2(30, 30);
+            rect.SizeDelta = new Vector2(tick_size, tick_size);
             rect.AnchoredPosition = tick_offset;
         }
         var image = obj.AddComponent<Image>();

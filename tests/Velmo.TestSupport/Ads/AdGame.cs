@@ -18,9 +18,9 @@ internal sealed class AdGame : IDisposable
     /// <param name="geo">The geo answer; none for no answer at all (a refused connection).</param>
     /// <param name="before">Runs on the fresh game before it starts (settings, switches).</param>
     /// <param name="geoStatus">The HTTP status the geo answer comes with.</param>
-    public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960, int geoStatus = 200)
+    public AdGame(string? geo, Action<GameFixture>? before = null, double latencyMs = 100, int width = 540, int height = 960, int geoStatus = 200, string platform = "ios")
     {
-        Game = new GameFixture(width, height);
+        Game = new GameFixture(width, height, platform: platform);
         AdNetwork.Settings = new AdTestSettings { LatencyMs = latencyMs };
         AdManager.currentTime = () => NowMs;
         if (geo is null)

@@ -121,4 +121,42 @@ public sealed class BannerTests
         Assert.Null(Banner);
         Assert.Empty(game.Game.Errors);
     }
+
+    public static TheoryData<string, (int w, int h)[]> Resizes() => new()
+    {
+        { "menu2", [(768, 1024)] },
+        { "menu2", [(1080, 2340)] },
+        { "makeup", [(768, 1024)] },
+        // A window dragged through a squat shape on its way: no banner while there is no room, then it is back.
+        { "menu2", [(900, 700), (768, 1024)] },
+        { "makeup", [(1200, 800), (600, 1000), (540, 960)] },
+    };
+
+    /// <summary>After the window is resized the banner stays, laid out again along its edge for the new size.</summary>
+    [Theory]
+    [MemberData(nameof(Resizes))]
+    public void A_resized_screen_keeps_its_banner_laid_out_for_the_new_size(string scene, (int w, int h)[] sizes)
+    {
+        using var game = new AdGame(geo: "0");
+        game.RunUntilInited();
+        if (scene == "makeup") Navigation.NavTestGame.EnterSequence(game.Game, 0, 0);
+        else game.MoveTo(scene);
+        Assert.True(game.RunUntil(() => Banner is not null));
+
+        foreach (var (w, h) in sizes)
+        {
+            game.Game.World.Screen.Width = w;
+            game.Game.World.Screen.Height = h;
+            game.Game.RunFor(0.5);
+            if (h / (float)w < 1.25f) Assert.Null(Banner);
+        }
+        Assert.True(game.RunUntil(() => Banner is not null), "the banner did not come back");
+        game.Game.RunFor(0.2);
+
+        var (width, height) = sizes[^1];
+        var frame = FrameOnScreen();
+        Assert.Equal(width, frame.Width, 0.01f);
+        Assert.Equal(scene == "makeup" ? height - frame.Height : 0, frame.Y, 0.01f);
+        Assert.Single(SceneObject.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == "ad_banner");
+    }
 }

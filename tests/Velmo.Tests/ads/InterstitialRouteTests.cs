@@ -84,4 +84,38 @@ public sealed class InterstitialRouteTests
         Assert.NotNull(Interstitial);
         Assert.False(Nav.current_scene!.enter_completed);
     }
+
+    /// <summary>
+    /// The back key closes a shown interstitial as its close button does (the scene behind it completes and
+    /// stays): Escape where it is the back key, Alt+Left and the mouse's back button everywhere.
+    /// </summary>
+    [Theory]
+    [InlineData("android", "Escape", true)]
+    [InlineData("android", "Alt+Left", true)]
+    [InlineData("android", "BackButton", true)]
+    [InlineData("ios", "Alt+Left", true)]
+    [InlineData("ios", "BackButton", true)]
+    [InlineData("ios", "Escape", false)]
+    public void The_back_key_closes_a_shown_interstitial_and_the_scene_behind_it_stays(string platform, string keys, bool closes)
+    {
+        using var game = new AdGame(geo: "0", platform: platform);
+        game.RunUntilInited();
+        game.LoadInterstitial();
+        Nav.show_interstitial = true;
+        game.MoveTo("menu2");
+        Assert.True(game.RunUntil(() => game.Game.Logged("HandleAdOpened event received")));
+
+        var held = keys.Split('+').Select(Enum.Parse<Key>).ToArray();
+        foreach (var key in held) game.Game.World.Input.KeyDown(key);
+        game.Game.Step();
+        foreach (var key in held) game.Game.World.Input.KeyUp(key);
+        game.Game.Step();
+        game.RunUntil(() => game.Game.Logged("HandleAdClosed event received"), closes ? 10 : 1);
+
+        Assert.Equal(closes, Interstitial is null);
+        Assert.Equal(closes, Nav.current_scene!.enter_completed);
+        Assert.Equal(closes, game.Game.Logged("HandleAdClosed event received"));
+        Assert.Equal("menu2", Nav.current_scene.name);
+        Assert.False(Application.QuitRequested);
+    }
 }

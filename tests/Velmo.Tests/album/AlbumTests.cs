@@ -181,7 +181,6 @@ public sealed class AlbumTests
         Assert.True(g.Game.RunUntilScene("menu2"));
         Assert.Equal(1, Global._nav.doll_index);
         Assert.True(Doll.getInstance(1).look.sameAs(look));
-        Assert.True(LookHistory.of(1).canUndo || Doll.getInstance(1).look.sameAs(look));
 
         // Delete the newest after saying no once.
         Nav.go("menu", 0);

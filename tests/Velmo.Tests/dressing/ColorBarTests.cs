@@ -58,9 +58,10 @@ public class ColorBarTests
         stage.Wheel(list.GetPanel(2)!, 1);
         stage.Step();
         Assert.Equal(1, list.CurrentPanel);
+        // Reported once the bar has come to rest on it.
+        stage.RunFor(1);
         Assert.Equal((4, 1), (stage.Scene.curr_item_id, stage.Scene.curr_color_index));
         Assert.Equal(particles + 1, stage.Plays("particle"));
-        stage.RunFor(1);
 
         stage.Tap(list.GetPanel(1)!);
         stage.Step();
@@ -69,9 +70,9 @@ public class ColorBarTests
         stage.Tap(list.GetPanel(3)!);
         stage.Step();
         Assert.Equal(3, list.CurrentPanel);
+        stage.RunFor(1);
         Assert.Equal(3, stage.Scene.curr_color_index);
         Assert.Equal(particles + 2, stage.Plays("particle"));
-        stage.RunFor(1);
         Assert.Equal(0, OffCentre(list, 3), 0);
         Assert.Equal(stage.Expected("shoes", 4, 3), stage.Look("shoes"));
     }
@@ -121,5 +122,58 @@ public class ColorBarTests
         Assert.All(firstSwatches, s => Assert.True(s!.IsDestroyed));
         Assert.Equal(20, stage.PlainColorBar._scrollRect!.Content!.Children.Count);
         Assert.Same(stage.Scene.getItemFromCat("eyebrows").indexes[2], stage.PlainColorBar.prop);
+    }
+
+    /// <summary>
+    /// The wheel over the eyes' snap bar scrolls it a swatch a notch; the swatches passed change nothing: the
+    /// doll takes the color the bar rests on, once, and one undo goes back to the color it had before.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 2)]
+    [InlineData(2, 2)]
+    public void The_wheel_over_the_snap_bar_recolors_once_where_the_bar_rests_as_one_undo_step(int notchesDown, int notchesBackUp)
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.Settle();
+        stage.TapItem(5);
+        stage.RunFor(1);
+        var list = stage.ColorBar._scrollSnap!;
+        var start = list.CurrentPanel;
+        var opened = stage.Doll.look.copy();
+        var particles = stage.Plays("particle");
+        var changes = 0;
+        var before = stage.Look("eyes");
+        void Frame()
+        {
+            stage.Step();
+            if (stage.Look("eyes") != before) changes++;
+            before = stage.Look("eyes");
+        }
+
+        for (var n = 0; n < notchesDown; n++)
+        {
+            stage.Wheel(list.GetPanel(list.CurrentPanel)!, -1);
+            Frame();
+        }
+        for (var n = 0; n < notchesBackUp; n++)
+        {
+            stage.Wheel(list.GetPanel(list.CurrentPanel)!, 1);
+            Frame();
+        }
+        for (var f = 0; f < 90; f++) Frame();
+        stage.WaitForPictures();
+
+        var rest = start + notchesDown - notchesBackUp;
+        Assert.Equal(rest, list.CurrentPanel);
+        Assert.Equal(rest == start ? 0 : 1, stage.Plays("particle") - particles);
+        Assert.Equal(rest, stage.Scene.curr_color_index);
+        Assert.Equal(stage.Expected("eyes", 5, rest), stage.Look("eyes"));
+        Assert.True(changes <= 1, changes + " changes of the eyes while the bar moved");
+
+        // One undo goes back to the color the bar opened on; a bar back where it started changed nothing.
+        if (rest != start) Assert.True(stage.Scene.undoLook());
+        Assert.True(stage.Doll.look.sameAs(opened));
     }
 }

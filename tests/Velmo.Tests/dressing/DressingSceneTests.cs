@@ -153,6 +153,9 @@ public class DressingSceneTests
 
         for (var notch = 0; notch < 3; notch++) stage.Wheel(stage.ColorBar.icons[0]!, -1);
         Assert.Equal(3, stage.ColorBar._scrollSnap.CurrentPanel);
+        // The colors passed on the way are not chosen: the bar's color counts once it rests.
+        Assert.Equal(0, stage.Scene.curr_color_index);
+        stage.RunFor(0.6);
         Assert.Equal(3, stage.Scene.curr_color_index);
         stage.RunFor(0.4);
         Assert.Equal(stage.Expected("eyes", 2, 3), stage.Look("eyes"));

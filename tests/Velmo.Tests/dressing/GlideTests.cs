@@ -37,8 +37,12 @@ public class GlideTests
         Assert.Equal(start.Y, content.AnchoredPosition.Y);
     }
 
+    /// <summary>
+    /// The plain column opens with a swatch on its origin and settles while it fades in: from the end of its
+    /// opening animation on it holds still, so a finger aiming at a swatch finds it where it was seen.
+    /// </summary>
     [Fact]
-    public void The_plain_color_bar_opens_with_a_swatch_on_its_middle_and_drifts_upwards()
+    public void The_plain_color_bar_opens_with_a_swatch_on_its_middle_and_comes_to_rest_within_its_opening()
     {
         using var stage = DressingStage.ForStep(1, 0);
         stage.SelectCategory(1);
@@ -48,16 +52,20 @@ public class GlideTests
         var view = bar._scrollRect!;
         var viewport = view.ViewportRect!;
         var content = view.ContentRect!;
+        var opening = ScrollTemplate.openingSeconds(bar.SceneObject);
 
         // Opened this frame: the glide's first step put one of the swatches on the view's vertical origin.
         var offsets = bar.icons.Select(s => viewport.WorldToLocal(Fixtures.GameFixture.CenterOf(s!)).Y).ToList();
         Assert.Contains(offsets, y => MathF.Abs(y) < 0.5f);
         var start = content.AnchoredPosition;
 
+        stage.RunFor(opening);
+        var opened = content.AnchoredPosition;
         stage.RunFor(10);
 
-        Assert.InRange(content.AnchoredPosition.Y - start.Y, 489, 492);
-        Assert.Equal(start.X, content.AnchoredPosition.X);
+        Assert.InRange(opening, 0.1f, 0.5f);
+        Assert.InRange(opened.Y - start.Y, 1, 62);
+        Assert.Equal(opened, content.AnchoredPosition);
     }
 
     [Fact]

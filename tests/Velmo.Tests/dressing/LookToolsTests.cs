@@ -192,40 +192,64 @@ public sealed class LookToolsTests
         Assert.False(scene.redoLook());
     }
 
+    /// <summary>
+    /// Lips changed in make-up are not undone in clothes: each visit to a scene starts a history of its own, on
+    /// the look the doll came in with, and the keys step through that one.
+    /// </summary>
     [Fact]
-    public void The_history_lasts_across_scenes_and_keys_undo_and_redo()
+    public void Undo_and_redo_reach_only_the_changes_made_in_the_scene_and_the_keys_step_through_them()
     {
-        using var game = InStep(0, 1);
+        using var game = InStep(0);
+        float Alpha(string button) => ScreenStage.find(Scene, button)!.GetComponent<Image>()!.Color.A;
         var doll = Scene.doll!;
-        var fresh = Drawn(doll);
-        Scene.onSelectItem(3);                 // a blush
+        var lips = doll.look.layers.GetValueOrDefault("lips");
+        Scene.onSelectItem(3);
+        Scene.cbOnSelectColor(1);
         game.RunFor(0.5);
         Pictures(game);
-        var blushed = Drawn(doll);
-        Assert.NotEqual(fresh, blushed);
+        Assert.NotEqual(lips, doll.look.layers["lips"]);
+        var made = Drawn(doll);
 
-        Nav.back();
-        Assert.True(game.RunUntilScene("makeup"));
         Nav.go("menu2", 0);
         Assert.True(game.RunUntilScene("menu2"));
         Nav.go("pick2", 3);
         Assert.True(game.RunUntilScene("dressup"));
         Pictures(game);
+        Assert.Equal((0.4f, 0.4f), (Alpha("_btn_undo"), Alpha("_btn_redo")));
 
         game.World.Input.KeyDown(Key.Control);
         game.HoldKey(Key.Z);
         Pictures(game);
-        Assert.Equal(fresh, Drawn(doll));
+        Assert.Equal(made, Drawn(doll));
+
+        Scene.randomLook(false);
+        Pictures(game);
+        var rolled = Drawn(doll);
+        game.HoldKey(Key.Z);
+        Pictures(game);
+        Assert.Equal(made, Drawn(doll));
+        game.HoldKey(Key.Z);
+        Pictures(game);
+        Assert.Equal(made, Drawn(doll));
 
         game.HoldKey(Key.Y);
         Pictures(game);
-        Assert.Equal(blushed, Drawn(doll));
-
+        Assert.Equal(rolled, Drawn(doll));
         game.HoldKey(Key.Z);
         game.World.Input.KeyDown(Key.Shift);
         game.HoldKey(Key.Z);
         Pictures(game);
-        Assert.Equal(blushed, Drawn(doll));
+        Assert.Equal(rolled, Drawn(doll));
+        game.World.Input.KeyUp(Key.Shift);
+        game.World.Input.KeyUp(Key.Control);
+
+        // Back in make-up, where the lips were changed: a new visit, nothing to undo.
+        Nav.go("menu2", 0);
+        Assert.True(game.RunUntilScene("menu2"));
+        Nav.go("pick2", 0);
+        Assert.True(game.RunUntilScene("makeup"));
+        Assert.Equal((0.4f, 0.4f), (Alpha("_btn_undo"), Alpha("_btn_redo")));
+        Assert.False(Scene.undoLook());
     }
 
     [Fact]
@@ -248,16 +272,6 @@ public sealed class LookToolsTests
         Assert.Equal(fresh, Drawn(Scene.doll!));
         Tap(Key.Control, Key.Shift, Key.Z);
         Assert.Equal(rolled, Drawn(Scene.doll!));
-    }
-
-    [Fact]
-    public void A_reset_doll_starts_a_new_history()
-    {
-        using var game = InStep(3);
-        Scene.randomLook(false);
-        Assert.True(LookHistory.of(0).canUndo);
-        Nav.resetDoll(0);
-        Assert.False(LookHistory.of(0).canUndo);
     }
 
     [Fact]

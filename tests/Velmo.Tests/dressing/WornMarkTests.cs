@@ -91,7 +91,8 @@ public class WornMarkTests
         for (var notch = 0; notch < 3; notch++) stage.Wheel(stage.ColorBar.icons[0]!, -1);
         stage.RunFor(0.1);
         Assert.Same(stage.ColorBar.icons[0], MarkedEntry(stage.Scene.bar_color!));
-        stage.RunFor(0.4);
+        // The bar comes to rest on the color, then the doll takes it.
+        stage.RunFor(1);
         Assert.Same(stage.ColorBar.icons[3], MarkedEntry(stage.Scene.bar_color!));
     }
 
@@ -147,5 +148,38 @@ public class WornMarkTests
         {
             Application.SystemLanguage = "English";
         }
+    }
+
+    /// <summary>
+    /// The tick lies wholly inside its swatch, in the snap bar (whose centred swatch is drawn larger) and in the
+    /// plain column, so the column's edge never cuts it while the swatch shows whole.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 2, 4)]
+    [InlineData(1, 4, 5)]
+    [InlineData(1, 4, 0)]
+    public void The_tick_lies_inside_its_swatch(int category, int item, int color)
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.SelectCategory(category);
+        stage.Settle();
+        stage.TapItem(item);
+        SceneObject bar;
+        if (category == 0)
+        {
+            stage.ColorBar._scrollSnap!.GoToPanel(color);
+            bar = stage.Scene.bar_color!;
+        }
+        else
+        {
+            stage.TapPlainSwatch(color);
+            bar = stage.Scene.bar_color2!;
+        }
+        stage.RunFor(1.5);
+
+        var swatch = MarkedEntry(bar)!;
+        var tick = bar.GetComponent<WornMark>()!.mark!.RectTransform!.WorldCorners();
+        var inside = swatch.RectTransform!;
+        Assert.All(tick, corner => Assert.True(inside.ContainsWorldPoint(corner), $"tick corner {corner} outside its swatch"));
     }
 }

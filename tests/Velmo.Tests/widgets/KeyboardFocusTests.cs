@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmo.Engine;
 using Velmo.Tests.Dressing;
 using Velmo.Tests.Fixtures;
+using Velmo.Tests.Promotion;
 
 namespace Velmo.Tests.Widgets;
 
@@ -91,13 +92,17 @@ public class KeyboardFocusTests
         Assert.Equal(shown.Order(), names.Order());
         foreach (var button in new[] { "_btn_back", "_btn_setting", "_btn_pick2_0", "_btn_pick2_5" }) Assert.Contains(button, names);
         Assert.Equal(names.Count, names.Distinct().Count());
+        // The focus starts on the first card; from the top control on, Tab goes down the screen.
+        Assert.Equal("_btn_pick2_0", names[0]);
         var heights = seen.Select(o => GameFixture.CenterOf(o).Y).ToList();
-        Assert.True(heights.First() >= heights.Last(), "Tab did not start at the top");
+        var top = heights.IndexOf(heights.Max());
+        heights = heights.Skip(top).Concat(heights.Take(top)).ToList();
+        Assert.True(heights.First() >= heights.Last(), "Tab does not go from the top down");
 
         Press(game, Key.Tab, shift: true);
         Assert.Same(seen[^1], Focus.focused);
 
-        while (Focus.focused!.Name != "_btn_back") Press(game, Key.Tab);
+        for (var i = 0; i < 40 && Focus.focused!.Name != "_btn_back"; i++) Press(game, Key.Tab);
         Press(game, Key.Enter);
         Assert.True(game.RunUntilScene("menu"));
     }
@@ -145,11 +150,8 @@ public class KeyboardFocusTests
         Assert.Null(Ringed());
 
         // Enter after the mouse only shows the focus again; it presses nothing unseen.
-        while (Focus.focused!.Name != "_btn_back")
-        {
-            Press(game, Key.Tab);
-            Press(game, Key.Tab);
-        }
+        for (var i = 0; i < 40 && Focus.focused!.Name != "_btn_back"; i++) Press(game, Key.Tab);
+        Assert.Equal("_btn_back", Focus.focused!.Name);
         game.World.Input.PointerDown(new Vector2(5, 5));
         game.Step();
         game.World.Input.PointerUp(new Vector2(5, 5));
@@ -176,5 +178,71 @@ public class KeyboardFocusTests
         game.Step();
 
         Assert.Same(entry, Focus.focused_entry);
+    }
+
+    /// <summary>
+    /// With the "More games" row shown, the focus starts on the first card of each menu, however the menu was
+    /// reached, so Enter picks a doll or a sequence and never opens a store page; Tab still reaches every icon
+    /// of the row, one by one.
+    /// </summary>
+    [Fact]
+    public void The_focus_starts_on_the_menus_first_card_and_tab_reaches_every_promotion_icon()
+    {
+        using var game = new GameFixture();
+        game.Start();
+        WidgetStage.Catalogue("scroll", WidgetStage.App("a"), WidgetStage.App("b"), WidgetStage.App("c"), WidgetStage.App("d"));
+        var opened = new List<string>();
+        UrlOpener.Handler = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        try
+        {
+            MoveTo(game, "menu2");
+            MoveTo(game, "menu");
+            Press(game, Key.Tab);
+            Assert.Equal("ScrollSnapMenu", Focus.focused!.Name);
+            Assert.Equal("_btn_pick_0", Ringed()!.Name);
+
+            // Enter on the doll card, then on the first sequence card; back again with the back key.
+            Press(game, Key.Enter);
+            Assert.True(game.RunUntilScene("menu2"));
+            game.Step();
+            Assert.Equal("_btn_pick2_0", Focus.focused!.Name);
+            Press(game, Key.Enter);
+            Assert.True(game.RunUntilScene(Global.dolls[0].sequences![0].scenes![0].name!));
+            game.Step();
+            Assert.True(FocusControls.isBar(Focus.focused!));
+            game.World.Input.KeyDown(Key.Alt);
+            Press(game, Key.Left);
+            game.World.Input.KeyUp(Key.Alt);
+            Assert.True(game.RunUntilScene("menu2"));
+            game.Step();
+            Assert.Equal("_btn_pick2_0", Focus.focused!.Name);
+
+            var row = SceneObject.FindObjectsOfType<WidgetAutoProm>().Single().SceneObject.FindChild("ad_cnt/content")!;
+            Assert.Equal(4, row.Children.Count);
+            var seen = new List<SceneObject>();
+            for (var i = 0; i < 40 && !seen.Contains(Focus.focused!); i++)
+            {
+                seen.Add(Focus.focused!);
+                Press(game, Key.Tab);
+            }
+            Assert.All(row.Children, icon => Assert.Contains(icon, seen));
+            Assert.Empty(opened);
+
+            // Enter on an icon is a tap on it: that app's store page, one app each.
+            foreach (var icon in row.Children)
+            {
+                for (var i = 0; i < 40 && Focus.focused != icon; i++) Press(game, Key.Tab);
+                Press(game, Key.Enter);
+            }
+            Assert.Equal(new[] { "a", "b", "c", "d" }.Select(id => "https://store.test/ios/" + id), opened.Order());
+        }
+        finally
+        {
+            UrlOpener.Handler = null;
+        }
     }
 }

@@ -49,7 +49,6 @@ public partial class Doll
     public static void reset(int idx)
     {
         _looks[idx] = null;
-        LookHistory.forget(idx);
         if (_instances[idx] is null) return;
         drop(idx);
         Global.dolls[idx].ended = false;
