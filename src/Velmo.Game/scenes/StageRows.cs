@@ -35,10 +35,10 @@ public class StageRows : Component
     public float maxScale = 0.95f;
 
     /// <summary>
-    /// How much higher each row behind stands, in front-row doll heights, and how much smaller it is: at a half,
-    /// the third row's feet stand level with the front row's heads.
+    /// How much higher each row behind stands, in front-row doll heights, and how much smaller it is: past a half,
+    /// the third row's feet stand above the front row's heads.
     /// </summary>
-    public float rise = 0.5f;
+    public float rise = 0.52f;
 
     public float shrink = 0.86f;
 
