@@ -37,6 +37,7 @@ public class Sc_album : NScene
         button(viewer, "btn_wear").onClick.AddListener(() => wear(opened));
         button(viewer, "btn_save").onClick.AddListener(() => savePicture(opened));
         button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
+        if (SceneObject.FindChild("safe_area/empty") is { } empty) button(empty, "btn_show").onClick.AddListener(startShow);
         // A look the disk refused earlier gets its next chance here.
         if (!Album.saveWaiting()) ShowKeeper.noteNotKept();
         fill();
@@ -44,6 +45,21 @@ public class Sc_album : NScene
     }
 
     public override void preExit() => Nav.ad_manager?.DestroyBannerAd();
+
+    /// <summary>
+    /// The empty album's way into a show: the sequence menu of the first doll not yet finished, or the grand show
+    /// when every doll is.
+    /// </summary>
+    public static void startShow()
+    {
+        for (var n = 0; n < Global.dolls.Count; n++)
+            if (!Global.dolls[n].ended)
+            {
+                Nav.go("pick", n);
+                return;
+            }
+        Nav.go("final_show", 0);
+    }
 
     /// <summary>The cells of the grid, newest look first; "empty" says so when there is none.</summary>
     public IReadOnlyList<SceneObject> cells => content!.Children.Where(c => c != cell_template).ToList();

@@ -99,6 +99,24 @@ public sealed class AlbumTests
         Assert.Single(Album.entries);
     }
 
+    [Theory]
+    [InlineData(new int[0], "menu2", 0)]
+    [InlineData(new[] { 0, 1 }, "menu2", 2)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, "final_show", -1)]
+    public void The_empty_album_shows_its_picture_and_its_button_starts_a_show(int[] finished, string reached, int doll)
+    {
+        using var g = new AlbumGame();
+        Finish(finished);
+        Enter(g.Game, "album");
+        Assert.True(Named("empty").ActiveInHierarchy);
+        Assert.NotNull(Named("art").GetComponent<Image>()!.Sprite);
+
+        g.Game.Tap("btn_show");
+
+        Assert.True(g.Game.RunUntilScene(reached), $"the button did not lead to {reached}");
+        if (doll >= 0) Assert.Equal(doll, Global._nav!.doll_index);
+    }
+
     [Fact]
     public void Damaged_entries_and_missing_pictures_are_skipped_and_logged()
     {

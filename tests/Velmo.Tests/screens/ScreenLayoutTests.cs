@@ -18,7 +18,7 @@ public sealed class ScreenLayoutTests
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
+        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_empty", "album_viewer" })
             foreach (var (w, h) in new[] { (540, 960), (720, 1280), (600, 1400), (768, 1024), (1080, 2340), (900, 2100) })
                 data.Add(scene, w, h);
         return data;
@@ -45,6 +45,9 @@ public sealed class ScreenLayoutTests
             case "final_background" or "final_show":
                 Finish(0, 1, 2);
                 Enter(game, scene);
+                break;
+            case "album_empty":
+                Enter(game, "album");
                 break;
             case "album" or "album_viewer":
                 AlbumGame.WriteAlbum(game.DataDirectory, 4);
