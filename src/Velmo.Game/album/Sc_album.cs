@@ -95,7 +95,7 @@ public class Sc_album : NScene
     }
 
     /// <summary>
-    /// A picture file into an image; a picture that went missing, or is not one the game wrote (over
+    /// A picture file into an image, its 3:4 part (<see cref="PhotoCrop"/>); a picture that went missing, or is not one the game wrote (over
     /// <paramref name="most"/> pixels), leaves the image empty and is logged.
     /// </summary>
     private void showPicture(SceneObject? target, string file, (int width, int height) most, List<EngineObject>? into = null)
@@ -104,7 +104,7 @@ public class Sc_album : NScene
         try
         {
             var texture = Images.DecodeTexture(AlbumPictures.read(file, most), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
-            var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
+            var sprite = new Sprite(texture, PhotoCrop.of(texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
             (into ?? decoded).Add(texture);
             (into ?? decoded).Add(sprite);
             image.Sprite = sprite;
