@@ -1,5 +1,6 @@
 using Velmo.Engine.Hosting;
 using Velmo.Engine.Capture;
+using Velmo.Engine.Logging;
 
 namespace Velmo.Engine.Raylib;
 
@@ -31,6 +32,12 @@ public sealed record GameWindowOptions
 
     /// <summary>A PNG picture for the window's icon (title bar, task bar); none keeps the system's.</summary>
     public byte[]? Icon { get; init; }
+
+    /// <summary>Developer keys: F9 raises the low-memory signal.</summary>
+    public bool DeveloperKeys { get; init; }
+
+    /// <summary>After each F12 screenshot: the file, and why it could not be written (none when it was).</summary>
+    public Action<string, string?>? ScreenshotTaken { get; init; }
 }
 
 /// <summary>
@@ -54,8 +61,11 @@ public static class GameWindow
     /// </summary>
     public static int Run(GameWindowOptions options, Action<World> startGame, Action<World>? prepare = null)
     {
+        // Before anything starts beside the window: without a display the native window would crash the process.
+        if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
-        var (width, height) = remembered is { } r && !options.SizeGiven ? (r.Width, r.Height) : (options.Width, options.Height);
+        // A remembered size opens no larger than the asked one's longer side; once the monitor is known it is fitted to it.
+        var (width, height) = remembered is { } r && !options.SizeGiven ? WindowPlacing.OpeningSize(r, (options.Width, options.Height)) : (options.Width, options.Height);
         // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes and
         // the input's own connection to the display opens beside.
         var starting = Task.Run(() => MakeWorld(prepare));
@@ -63,7 +73,7 @@ public static class GameWindow
         var pump = Task.Run(() => new InputPump());
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
         using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
-        if (remembered is { } at) WindowPlacing.MoveOnScreen(at.X, at.Y);
+        if (remembered is { } at) WindowPlacing.Restore(options.SizeGiven ? at with { Width = width, Height = height } : at);
         if (icon is not null) host.SetIcon(icon.Result);
         var placement = new PlacementWatch(options.PlacementFile);
         var world = starting.Result;
@@ -84,7 +94,7 @@ public static class GameWindow
         input.Look(world.Input, world.Screen.Height);
         void pollAgain()
         {
-            RL.PollInputEvents();
+            host.PollEvents();
             input.Look(world.Input, world.Screen.Height);
         }
         Action betweenSlices = pollAgain;
@@ -92,16 +102,19 @@ public static class GameWindow
         while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
         {
             focus.Check(world);
-            if (input.Pressed.Contains(Key.F9) || memory.Crossed()) world.BroadcastLowMemory();
+            if ((options.DeveloperKeys && input.Pressed.Contains(Key.F9)) || memory.Crossed()) world.BroadcastLowMemory();
             if (input.Pressed.Contains(Key.F11)) WindowPlacing.ToggleFullscreen();
             host.RenderFrame();
 
-            if (input.Pressed.Contains(Key.F12)) SaveNumberedScreenshot(host);
+            if (input.Pressed.Contains(Key.F12))
+            {
+                var shot = NumberedFile.Next(Application.DataDirectory, "screenshot");
+                options.ScreenshotTaken?.Invoke(shot, SaveScreenshot(host, shot));
+            }
             if (screenshotDue && !world.Scenes.HasPendingLoad && clock.Now - lastLoad >= SettleSeconds)
             {
                 screenshotDue = false;
-                host.SaveScreenshot(options.Screenshot!);
-                Log.Info($"screenshot saved to {options.Screenshot}");
+                SaveScreenshot(host, options.Screenshot!);
             }
             placement.Check();
 
@@ -124,13 +137,20 @@ public static class GameWindow
         return world;
     }
 
-    private static void SaveNumberedScreenshot(WindowHost host)
+    /// <summary>Writes a screenshot and logs one line either way; a failure is not the game's end. Returns why it failed, or none.</summary>
+    private static string? SaveScreenshot(WindowHost host, string file)
     {
-        var dir = Application.DataDirectory;
-        Directory.CreateDirectory(dir);
-        var file = NumberedFile.Next(dir, "screenshot");
-        host.SaveScreenshot(file);
-        Log.Info($"screenshot saved to {file}");
+        try
+        {
+            host.SaveScreenshot(file);
+            Log.Info($"screenshot saved to {LogText.Escape(file)}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved to {LogText.Escape(file)} ({LogText.Escape(e.Message)})");
+            return e.Message;
+        }
     }
 
     /// <summary>Focus changes reach the world; a window that never had focus (no window manager) is not a loss.</summary>

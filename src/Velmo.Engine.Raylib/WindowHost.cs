@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private Action? _previousSweep;
     private SceneRenderSystem? _render;
     private float? _fixedDpi;
+    private bool _closeRequested;
 
     private WindowHost(Graphics graphics, IAudioBackend audio)
     {
@@ -42,9 +43,11 @@ public sealed class WindowHost : IDisposable
     /// Opens the window (hidden for tests and benchmarks), the GPU context and the audio device. The audio device
     /// opens on a worker thread while the window opens: neither needs the other, and both take a while.
     /// </summary>
+    /// <exception cref="InvalidOperationException">No window can be opened here (no display); the message says why.</exception>
     public static WindowHost Open(int width, int height, bool hidden = false, string title = "Velmo", bool vsync = true)
     {
         if (_open is not null) throw new InvalidOperationException("a window is already open");
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
@@ -63,6 +66,7 @@ public sealed class WindowHost : IDisposable
         var host = new WindowHost(new Graphics(), audio.Result);
         AudioListener.Backend = host._audio;
         Snapshots.Renderer = new RaylibSnapshotRenderer(host._graphics);
+        DesktopTransfer.Current = new RaylibDesktopTransfer();
         _open = host;
         return host;
     }
@@ -157,6 +161,23 @@ public sealed class WindowHost : IDisposable
         screen.Dpi = _fixedDpi ?? PhoneEmulation.DpiFor(w);
     }
 
+    /// <summary>Looks at the window's events (keys, mouse, a close request) without drawing.</summary>
+    public void PollEvents()
+    {
+        RL.PollInputEvents();
+        NoteCloseRequest();
+    }
+
+    /// <summary>
+    /// Raylib answers a close request only until its next poll of the window, and the loop polls several times a
+    /// frame: the request is kept here from the poll that saw it, so one click on the window's × always ends the game.
+    /// </summary>
+    private void NoteCloseRequest()
+    {
+        if (RL.WindowShouldClose()) _closeRequested = true;
+    }
+
+
     /// <summary>Shows the last drawn frame, scaled to the window, and polls the window's events.</summary>
     public void Present()
     {
@@ -169,10 +190,11 @@ public sealed class WindowHost : IDisposable
             RL.DrawTexturePro(scene.Texture, source, target, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         RL.EndDrawing();
+        NoteCloseRequest();
     }
 
     /// <summary>Whether the window's close button was pressed, or the window was destroyed under the game.</summary>
-    public bool CloseRequested => RL.WindowShouldClose() || X11Faults.WindowLost;
+    public bool CloseRequested => _closeRequested || X11Faults.WindowLost;
 
     /// <summary>The last frame's pixels (straight RGBA, rows top to bottom), the size of the screen.</summary>
     public byte[] ReadPixels(out int width, out int height)
@@ -190,13 +212,27 @@ public sealed class WindowHost : IDisposable
         return new Texture2D(w, h, pixels) { Name = "screenshot" };
     }
 
-    /// <summary>Writes the last frame as a PNG file.</summary>
+    /// <summary>
+    /// Writes the last frame as a PNG file. When the write fails (a full disk, a folder that takes no files) the
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> comes through, and a file this call
+    /// made is not left behind half written.
+    /// </summary>
     public void SaveScreenshot(string file)
     {
         var pixels = ReadPixels(out var w, out var h);
         var dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(file, Images.EncodePng(w, h, pixels));
+        var existed = File.Exists(file);
+        try
+        {
+            File.WriteAllBytes(file, Images.EncodePng(w, h, pixels));
+        }
+        catch (Exception e) when (!existed && e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(file); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* it cannot go: the failure thrown says enough */ }
+            throw;
+        }
     }
 
     /// <summary>Shows a PNG picture as the window's icon; a picture that does not decode leaves the icon as it is.</summary>
@@ -245,6 +281,7 @@ public sealed class WindowHost : IDisposable
         if (_open != this) return;
         Detach();
         Snapshots.Renderer = null;
+        DesktopTransfer.Current = new MemoryTransfer();
         AudioListener.Backend = new SilentAudioBackend("the window is closed");
         _graphics.Dispose();
         _audio.Dispose();

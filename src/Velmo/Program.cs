@@ -1,1 +1,2 @@
+Velmo.ParentConsole.Attach();
 return Velmo.Launcher.Run(args, Velmo.WindowRunner.Run);

@@ -25,6 +25,8 @@ public static class WindowRunner
             PlacementFile = Path.Combine(Velmo.Engine.Application.DataDirectory, Velmo.Engine.Hosting.WindowPlacement.FileName),
             SizeGiven = options.ScreenGiven,
             Icon = ReadIcon(),
+            DeveloperKeys = GameSettings.DeveloperAids,
+            ScreenshotTaken = ScreenshotNote.show,
         };
         FirstSceneWatch? firstScene = null;
         try

@@ -7,6 +7,8 @@ namespace Velmo.WindowTests;
 /// However the game's window ends, the settings changed in the last moment before (the first-run settings,
 /// whose background write comes a second later) are in prefs.json afterwards. Closing it and destroying it
 /// end the game in order (exit 0); a cut display connection is ended by X itself (exit 1), after the save.
+/// One close request is enough at any moment: while the game starts, and once it sits idle at the menu, with the
+/// consent dialog open or not.
 /// </summary>
 [Collection("window")]
 public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
@@ -45,6 +47,51 @@ public sealed class WindowCloseTests(WindowFixture fixture) : IDisposable
             Assert.True(game.ExitCode == exitCode, $"exit {game.ExitCode}: {errors.Result}");
             using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
             Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
+    /// <summary>How long the game sits at its first screen before the request.</summary>
+    private const int IdleMilliseconds = 3000;
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_close_request_ends_a_game_idle_at_the_menu(bool consentDialogOpen)
+    {
+        Assert.NotNull(fixture); // its display is up
+        // The geo answer decides whether the consent dialog opens over the menu.
+        using var server = new GeoAnswer(consentDialogOpen ? "1" : "0");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmo.dll"), "--data-dir", _data, "--quit-after", "60", "--screen", "270x480", "--server", server.BaseUrl })
+            start.ArgumentList.Add(arg);
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var asked = Stopwatch.StartNew();
+            while (!server.Asked && asked.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
+            Thread.Sleep(IdleMilliseconds);
+            Assert.False(game.HasExited, "the game ended by itself");
+
+            var clock = Stopwatch.StartNew();
+            while (!X11Close.Request(game.Id) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), $"one close request did not end the idle game (dialog open: {consentDialogOpen})");
+            var exit = game.ExitCode;
+            Assert.True(exit == 0, $"exit {exit}: {errors.Result}");
+            using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
+            Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
+            Assert.Equal(consentDialogOpen, prefs.RootElement.TryGetProperty("global:geo_eu", out var eu) && eu.GetInt32() == 1);
         }
         finally
         {

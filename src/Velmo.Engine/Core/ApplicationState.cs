@@ -16,7 +16,7 @@ public sealed class ApplicationState
     public string DataDirectory { get; set; } = System.IO.Path.GetTempPath();
 
     /// <summary>Folder that holds the packaged assets (scenes, templates, raw pictures).</summary>
-    public string AssetsDirectory { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Assets");
+    public string AssetsDirectory { get; set; } = AssetsLocation.Find(AppContext.BaseDirectory);
 
     public bool IsFocused { get; internal set; } = true;
 

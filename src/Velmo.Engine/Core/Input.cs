@@ -16,14 +16,19 @@ public enum Key
 /// <summary>One press or release of the pointer, in the order they happened within a frame.</summary>
 public readonly record struct PointerTransition(bool Down, Vector2 Position);
 
-/// <summary>Keyboard and pointer state of the current frame, fed by the host before each frame.</summary>
+/// <summary>
+/// Keyboard and pointer state of the current frame, fed by the host before each frame. Key presses and releases
+/// wait in a queue in the order they happened; each frame takes from it what one frame can show, so every press is
+/// one <see cref="GetKeyDown"/> even when several came between two frames (four quick Ctrl+Y are four redos).
+/// </summary>
 public sealed class InputState
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
-    private readonly HashSet<Key> _pendingDown = new();
-    private readonly HashSet<Key> _pendingUp = new();
+    private readonly List<KeyChange> _pendingKeys = new();
+
+    private readonly record struct KeyChange(Key Key, bool Down);
 
     /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -40,8 +45,8 @@ public sealed class InputState
     private bool _pendingPointerDown, _pendingPointerUp, _pointerTarget;
     private float _pendingWheel;
 
-    public void KeyDown(Key key) => _pendingDown.Add(key);
-    public void KeyUp(Key key) => _pendingUp.Add(key);
+    public void KeyDown(Key key) => _pendingKeys.Add(new KeyChange(key, true));
+    public void KeyUp(Key key) => _pendingKeys.Add(new KeyChange(key, false));
 
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
@@ -72,18 +77,7 @@ public sealed class InputState
     {
         _pressed.Clear();
         _released.Clear();
-        foreach (var k in _pendingDown)
-            if (_held.Add(k)) _pressed.Add(k);
-        var chord = _pendingDown.Count > 0;
-        foreach (var k in _pendingUp)
-        {
-            // A key tapped between two frames is held for one frame and released on the next; so is a held key
-            // let go together with another key's press (a quick Alt+Left), so the press still sees it held.
-            if (_pendingDown.Contains(k) || (chord && _held.Contains(k))) _releaseNextFrame.Add(k);
-            else if (_held.Remove(k)) _released.Add(k);
-        }
-        _pendingDown.Clear();
-        _pendingUp.Clear();
+        TakeKeyChanges();
 
         PointerPressed = _pendingPointerDown;
         PointerReleased = _pendingPointerUp;
@@ -96,12 +90,31 @@ public sealed class InputState
         _pendingWheel = 0;
     }
 
-    private readonly HashSet<Key> _releaseNextFrame = new();
-
-    internal void EndFrame()
+    /// <summary>
+    /// Takes the queued key changes, oldest first, as far as one frame can show them: a key pressed or released in
+    /// this frame is not pressed again before the next, and once a key went down nothing is let go before the next
+    /// frame, so a press sees every key that was held with it (a key tapped between two frames is held for one
+    /// frame, and the modifier of a quick Alt+Left is still held when Left goes down). The rest waits.
+    /// </summary>
+    private void TakeKeyChanges()
     {
-        foreach (var k in _releaseNextFrame) _pendingUp.Add(k);
-        _releaseNextFrame.Clear();
+        var taken = 0;
+        for (; taken < _pendingKeys.Count; taken++)
+        {
+            var (key, down) = _pendingKeys[taken];
+            if (down)
+            {
+                if (_pressed.Contains(key) || _released.Contains(key)) break;
+                if (_held.Add(key)) _pressed.Add(key);
+            }
+            else if (_held.Contains(key))
+            {
+                if (_pressed.Count > 0) break;
+                _held.Remove(key);
+                _released.Add(key);
+            }
+        }
+        _pendingKeys.RemoveRange(0, taken);
     }
 }
 

@@ -121,7 +121,6 @@ public sealed class World
         Systems.Run(FramePhase.Render, this);
         Lifecycle.FlushDestroyQueue();
         Scenes.ActivateIfReady();
-        Input.EndFrame();
     }
 
     public void BroadcastFocus(bool focused)

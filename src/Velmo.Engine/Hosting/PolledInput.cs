@@ -13,6 +13,7 @@ public sealed class PolledInput
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _pressedSinceFrame = new();
     private readonly List<Key> _letGo = new();
+    private readonly List<Key> _downInLook = new();
     private bool _pointerDown;
     private Vector2 _pointer = new(float.NaN);
 
@@ -34,17 +35,30 @@ public sealed class PolledInput
 
     /// <summary>
     /// The keys after a poll: <paramref name="queued"/> are the keys the window saw go down since the last
-    /// look (in order), <paramref name="isDown"/> tells which are down now.
+    /// look (in order), <paramref name="isDown"/> tells which are down now. Keys queued in one look went down
+    /// together as far as anyone can tell (a quick Ctrl+Y), so their releases come after all of their presses;
+    /// a key queued twice was let go in between.
     /// </summary>
     public void LookAtKeys(InputState input, IReadOnlyList<Key> queued, Func<Key, bool> isDown)
     {
+        _downInLook.Clear();
         for (var i = 0; i < queued.Count; i++)
         {
             var key = queued[i];
+            if (_downInLook.Contains(key)) input.KeyUp(key);
+            else _downInLook.Add(key);
             input.KeyDown(key);
             _pressedSinceFrame.Add(key);
+        }
+        for (var i = 0; i < _downInLook.Count; i++)
+        {
+            var key = _downInLook[i];
             if (isDown(key)) _held.Add(key);
-            else input.KeyUp(key);
+            else
+            {
+                _held.Remove(key);
+                input.KeyUp(key);
+            }
         }
         _letGo.Clear();
         foreach (var key in _held)

@@ -21,6 +21,20 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         Width is >= MinSize and <= MaxSize && Height is >= MinSize and <= MaxSize
         && Math.Abs(X) <= MaxOffset && Math.Abs(Y) <= MaxOffset;
 
+    /// <summary>
+    /// This placement made to fit the monitor at (<paramref name="monitorX"/>, <paramref name="monitorY"/>) of the
+    /// given size: no larger than it (a window remembered from a bigger screen would cost memory for pixels nobody
+    /// sees), and moved so that it lies on it whole.
+    /// </summary>
+    public WindowPlacement FitTo(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        var width = Math.Clamp(Width, MinSize, Math.Max(MinSize, monitorWidth));
+        var height = Math.Clamp(Height, MinSize, Math.Max(MinSize, monitorHeight));
+        var x = Math.Clamp(X, monitorX, Math.Max(monitorX, monitorX + monitorWidth - width));
+        var y = Math.Clamp(Y, monitorY, Math.Max(monitorY, monitorY + monitorHeight - height));
+        return new WindowPlacement(x, y, width, height);
+    }
+
     /// <summary>The placement in <paramref name="file"/>, or none (logged when the file exists but is unusable).</summary>
     public static WindowPlacement? Load(string file)
     {

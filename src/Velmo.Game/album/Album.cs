@@ -50,8 +50,8 @@ public static class Album
     public static bool add(List<AlbumDoll> dolls, byte[] picture, byte[] thumb)
     {
         var now = DateTime.UtcNow;
-        var entry = new AlbumEntry { id = newId(now), date = now, dolls = dolls };
-        _waiting.Add((entry, picture, thumb));
+        var entry = new AlbumEntry { id = newId(now), date = now, dolls = dolls, code = LookCode.encode(dolls) };
+        _waiting.Add((entry, LookPicture.withCode(picture, dolls), thumb));
         if (_waiting.Count > max_waiting)
         {
             Log.Error("album: look " + _waiting[0].entry.id + " given up: too many looks wait for the disk");

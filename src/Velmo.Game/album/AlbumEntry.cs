@@ -11,6 +11,9 @@ public sealed class AlbumEntry
     /// <summary>The dolls on the picture: one for a show, every finished doll for the final show.</summary>
     public List<AlbumDoll> dolls { get; set; } = new();
 
+    /// <summary>The look code of <see cref="dolls"/> (<see cref="LookCode"/>); empty in looks kept before codes.</summary>
+    public string code { get; set; } = "";
+
     /// <summary>What makes an entry read from a file unusable (a null where a list or record belongs, an unknown doll), or null.</summary>
     public string? problem()
     {

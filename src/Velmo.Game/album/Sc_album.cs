@@ -7,8 +7,9 @@ namespace Velmo;
 
 /// <summary>
 /// The album screen: the saved looks as a scrolling grid of small pictures with their dates, newest first. A
-/// tap opens a look large with three actions: wear it again (the look goes on its doll and her sequence menu
-/// opens), save the picture to a file, and delete (after a confirmation). Reached from the doll menu.
+/// tap opens a look large with four actions: wear it again (the look goes on its doll and her sequence menu
+/// opens), save the picture to a file, copy its look code, and delete (after a confirmation). "Paste look" wears
+/// the code on the clipboard. Reached from the doll menu.
 /// </summary>
 public class Sc_album : NScene
 {
@@ -37,6 +38,8 @@ public class Sc_album : NScene
         button(viewer, "btn_wear").onClick.AddListener(() => wear(opened));
         button(viewer, "btn_save").onClick.AddListener(() => savePicture(opened));
         button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
+        button(viewer, "btn_copy").onClick.AddListener(() => copyLook(opened));
+        button(SceneObject.FindChild("safe_area")!, "btn_paste").onClick.AddListener(LookPaste.pasteClipboard);
         if (SceneObject.FindChild("safe_area/empty") is { } empty) button(empty, "btn_show").onClick.AddListener(startShow);
         // A look the disk refused earlier gets its next chance here.
         if (!Album.saveWaiting()) ShowKeeper.noteNotKept();
@@ -124,11 +127,17 @@ public class Sc_album : NScene
         if (viewer.FindChild("date")?.GetComponent<Text>() is { } date)
             date.Value = LangResolver.getInstance().language.dayAndTime(entry.date.ToLocalTime());
         viewer.SetActive(true);
-        // The look's date takes the title's place while it is open.
         showTitle(false);
     }
 
-    private void showTitle(bool shown) => SceneObject.FindChild("safe_area/title")?.SetActive(shown);
+    /// <summary>
+    /// The title, back and "Paste look" go while a look is open (the viewer covers them anyway): its date, copy
+    /// and close buttons take their places.
+    /// </summary>
+    private void showTitle(bool shown)
+    {
+        foreach (var name in new[] { "title", "_btn_back", "btn_paste" }) SceneObject.FindChild("safe_area/" + name)?.SetActive(shown);
+    }
 
     public void close()
     {
@@ -151,7 +160,8 @@ public class Sc_album : NScene
         if (entry is null) return null;
         try
         {
-            return LookButtons.savePicture(AlbumPictures.read(AlbumFile.picturePath(entry), AlbumPictures.large), viewer);
+            // Looks kept before codes get theirs in the saved copy.
+            return LookButtons.savePicture(LookPicture.withCode(AlbumPictures.read(AlbumFile.picturePath(entry), AlbumPictures.large), entry.dolls), viewer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -160,6 +170,9 @@ public class Sc_album : NScene
             return null;
         }
     }
+
+    /// <summary>The open look's code onto the clipboard; looks kept before codes get theirs from their choices.</summary>
+    public string? copyLook(AlbumEntry? entry) => entry is null ? null : LookCopy.copy(entry.dolls, viewer);
 
     public void askDelete(AlbumEntry? entry)
     {

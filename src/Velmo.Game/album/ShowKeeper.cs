@@ -51,7 +51,7 @@ public static class ShowKeeper
     }
 
     /// <summary>The doll of "show", or every finished doll of "final_show".</summary>
-    private static List<AlbumDoll> dollsOn(string? screen)
+    public static List<AlbumDoll> dollsOn(string? screen)
     {
         if (screen != "final_show") return [AlbumLooks.choicesOf(Doll.getInstance(Global._nav.doll_index))];
         var dolls = new List<AlbumDoll>();

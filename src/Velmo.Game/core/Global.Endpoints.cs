@@ -25,6 +25,9 @@ public static partial class Global
     private static string endpointOn(string server, string name) =>
         server + server_endpoints.First(endpoint => endpoint.name == name).path;
 
+    /// <summary>The first-run value of an endpoint setting on the default (local development) server.</summary>
+    internal static string endpointOnDefaultServer(string name) => endpointOn(GameSettings.DefaultServerBase.TrimEnd('/'), name);
+
     /// <summary>Moves the endpoints that still hold a first-run value onto this start's server.</summary>
     private static void followServer()
     {

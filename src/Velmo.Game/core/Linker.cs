@@ -148,6 +148,7 @@ public partial class Linker : Component
         guardClickAndBackKey();
         refitOnResize();
         PromoArrivals.showWaiting();
+        LookPaste.takeDrops();
     }
 
     private static void measurePerformance()

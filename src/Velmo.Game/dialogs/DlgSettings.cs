@@ -17,7 +17,7 @@ public class DlgSettings : Component
     {
         var dlg = SceneObject;
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
-        button("btn_privacy").onClick.AddListener(() => Util.openUrl(Global.getStrVal("privacy_url", "", g), dlg));
+        button("btn_privacy").onClick.AddListener(() => PrivacyPage.open(dlg));
 
         var label = text("vol_cnt/label");
         showVolume(label, NSound.getVolume());

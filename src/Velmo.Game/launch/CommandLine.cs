@@ -9,6 +9,10 @@ public sealed class CommandLine
     public const float MinDpi = 50, MaxDpi = 2000;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>--dev: the developer aids in any build (see <see cref="DeveloperAids"/>).</summary>
+    public bool Dev { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -39,6 +43,8 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--dev": o.Dev = true; break;
                 case "--data-dir": o.DataDir = ParseFolder(Value()); break;
                 case "--screen": (o.Width, o.Height) = ParseSize(Value()); o.ScreenGiven = true; break;
                 case "--dpi": o.Dpi = ParseDpi(Value()); break;
@@ -106,9 +112,11 @@ public sealed class CommandLine
           --screenshot PATH     write a PNG of the window once the first screen has settled (not headless)
           --scene NAME          open this scene after start-up instead of the menu
           --low-memory-at MB    raise the low-memory signal above this many megabytes
+          --dev                 developer aids: the developer scenes for --scene, F9 raises low memory
+          --version             print the version and exit
           -h, --help            print this help and exit
 
-        exit codes: 0 done, 1 the game could not run (no display, no scene to show, data folder in use),
-                    2 a bad command line or an unusable --data-dir
+        exit codes: 0 done, 1 the game could not run (no display, no game files, no scene to show,
+                    data folder in use), 2 a bad command line, an unusable --data-dir or --screenshot path
         """;
 }

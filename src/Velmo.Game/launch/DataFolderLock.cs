@@ -19,8 +19,10 @@ public sealed class DataFolderException(DataFolderProblem problem, string messag
 /// <summary>
 /// The data folder held for the whole run. A lock file inside it stays open without sharing, so a second game
 /// started on the same folder fails to open it and stops before it reads or writes anything there (two games
-/// on one settings file would undo each other's changes). Opening the lock file is also the proof that the
-/// folder can be written. The launcher takes it before the log and the settings store open.
+/// on one settings file would undo each other's changes). Opening the lock file is not the proof that the
+/// folder takes new files (a lock file left in a read-only folder still opens), so a small file is made and
+/// removed first. The launcher takes it before the log and the settings store open. Paths in the messages are
+/// escaped, so that a line break in a folder's name never splits the one line.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -47,16 +49,18 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock Take(string folder)
     {
         var path = FullPath(folder);
-        if (File.Exists(path)) throw Unusable($"the data folder {path} is a file, not a folder");
-        if (FileAbove(path) is { } file) throw Unusable($"the data folder {path} cannot be created: {file} is a file");
+        if (File.Exists(path)) throw Unusable($"the data folder {Shown(path)} is a file, not a folder");
+        if (FileAbove(path) is { } file) throw Unusable($"the data folder {Shown(path)} cannot be created: {Shown(file)} is a file");
         try
         {
             Directory.CreateDirectory(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw Unusable($"the data folder {path} cannot be created ({e.Message})");
+            throw Unusable($"the data folder {Shown(path)} cannot be created ({Shown(e.Message)})");
         }
+
+        if (WritableFolder.Problem(path) is { } problem) throw Unusable($"the data folder {Shown(path)} is not writable ({Shown(problem)})");
 
         var lockPath = System.IO.Path.Combine(path, FileName);
         try
@@ -65,11 +69,11 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (e.HResult == LockRefused)
         {
-            throw new DataFolderException(DataFolderProblem.InUse, $"the data folder {path} is in use by another Velmo; close it or pick another --data-dir");
+            throw new DataFolderException(DataFolderProblem.InUse, $"the data folder {Shown(path)} is in use by another Velmo; close it or pick another --data-dir");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw Unusable($"the data folder {path} is not writable ({e.Message})");
+            throw Unusable($"the data folder {Shown(path)} is not writable ({Shown(e.Message)})");
         }
     }
 
@@ -82,7 +86,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw Unusable($"the data folder {folder} is not a usable path ({e.Message})");
+            throw Unusable($"the data folder {Shown(folder)} is not a usable path ({Shown(e.Message)})");
         }
     }
 
@@ -96,6 +100,8 @@ public sealed class DataFolderLock : IDisposable
         }
         return null;
     }
+
+    private static string Shown(string text) => Velmo.Engine.Logging.LogText.Escape(text);
 
     private static DataFolderException Unusable(string message) => new(DataFolderProblem.Unusable, message);
 

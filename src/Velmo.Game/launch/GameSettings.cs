@@ -10,4 +10,7 @@ public static class GameSettings
 
     /// <summary>A development aid: open this scene after start-up instead of "menu".</summary>
     public static string? StartScene { get; set; }
+
+    /// <summary>The developer aids are on (a development build, or --dev): F9 raises the low-memory signal.</summary>
+    public static bool DeveloperAids { get; set; }
 }

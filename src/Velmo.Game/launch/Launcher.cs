@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Velmo.Engine;
+using Velmo.Engine.Logging;
 
 namespace Velmo;
 
@@ -23,13 +25,22 @@ public static class Launcher
     /// </summary>
     public static int Run(string[] args, WindowRun window) => Run(args, Console.Out, Console.Error, window);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, WindowRun? window = null)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, WindowRun? window = null, bool? developmentBuild = null)
+    {
+        // From the first moment: a signal that comes while the game starts is kept until there is a world to end.
+        using var signals = new ExitSignals();
+        _signals = signals;
+        try { return Run(args, output, errors, window, developmentBuild ?? DeveloperAids.DevelopmentBuild, signals); }
+        finally { _signals = null; }
+    }
+
+    private static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, WindowRun? window, bool developmentBuild, ExitSignals signals)
     {
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
         {
-            errors.WriteLine($"velmo: {e.Message} (see --help)");
+            errors.WriteLine($"velmo: {LogText.Escape(e.Message)} (see --help)");
             return ExitUsage;
         }
         if (options.Help)
@@ -37,9 +48,26 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return ExitDone;
         }
-        if (options.Scene is { } scene && !SceneManager.Exists(scene))
+        if (options.Version)
         {
-            errors.WriteLine($"velmo: --scene {scene}: no such scene in the build (scenes: {string.Join(", ", BuiltNames("scenes", ".scene.json"))})");
+            output.WriteLine("Velmo " + GameVersion.text);
+            return ExitDone;
+        }
+        if (MissingGameFiles() is { } missing)
+        {
+            errors.WriteLine("velmo: game files not found: " + LogText.Escape(missing));
+            return ExitFailed;
+        }
+        var devAids = options.Dev || developmentBuild;
+        if (options.Scene is { } scene && (!SceneManager.Exists(scene) || (!devAids && DeveloperAids.IsDeveloperScene(scene))))
+        {
+            var shown = BuiltNames("scenes", ".scene.json").Where(name => devAids || !DeveloperAids.IsDeveloperScene(name));
+            errors.WriteLine($"velmo: --scene {LogText.Escape(scene)}: no such scene in the build (scenes: {string.Join(", ", shown)})");
+            return ExitUsage;
+        }
+        if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } refused)
+        {
+            errors.WriteLine("velmo: " + refused);
             return ExitUsage;
         }
 
@@ -50,21 +78,35 @@ public static class Launcher
             errors.WriteLine("velmo: " + e.Message);
             return e.Problem == DataFolderProblem.Unusable && options.DataDir is not null ? ExitUsage : ExitFailed;
         }
-        using (folder) return RunIn(folder.Path, options, errors, window);
+        GameSettings.DeveloperAids = devAids;
+        using (folder) return RunIn(folder.Path, options, errors, window, signals);
+    }
+
+    /// <summary>The signals of the run under way, for <see cref="StartGame"/>.</summary>
+    private static ExitSignals? _signals;
+
+    /// <summary>
+    /// The packaged files' folder when it or the first scene in it is missing (a copy without its Assets folder, a
+    /// damaged one); none when the game can start.
+    /// </summary>
+    private static string? MissingGameFiles()
+    {
+        var assets = Path.GetFullPath(Application.AssetsDirectory);
+        return File.Exists(Path.Combine(assets, "scenes", FirstScene + ".scene.json")) ? null : assets;
     }
 
     private static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Velmo");
 
-    private static int RunIn(string dataDir, CommandLine options, TextWriter errors, WindowRun? window)
+    private static int RunIn(string dataDir, CommandLine options, TextWriter errors, WindowRun? window, ExitSignals signals)
     {
-        using var logFile = OpenLog(dataDir, errors);
+        using var logFile = OpenLog(dataDir, options, errors);
         var console = new ConsoleLogSink();
         if (logFile is not null) Log.AddSink(logFile.Write);
         Log.AddSink(console.Write);
         using var prefs = new FilePrefsStore(dataDir);
         Prefs.Store = prefs;
-        using var signals = new ExitSignals(prefs);
+        signals.Prefs = prefs;
         try
         {
             Configure(options, dataDir, errors);
@@ -76,6 +118,7 @@ public static class Launcher
         }
         finally
         {
+            signals.Prefs = null;
             Log.RemoveSink(console.Write);
             if (logFile is not null) Log.RemoveSink(logFile.Write);
         }
@@ -89,15 +132,16 @@ public static class Launcher
     }
 
     /// <summary>The log file; none when it cannot be opened (then the game logs to the console only).</summary>
-    private static LogFileSink? OpenLog(string dataDir, TextWriter errors)
+    private static LogFileSink? OpenLog(string dataDir, CommandLine options, TextWriter errors)
     {
+        var firstLine = $"Velmo {GameVersion.text}, platform {options.Platform}, {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
         try
         {
-            return new LogFileSink(dataDir);
+            return new LogFileSink(dataDir, firstLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"velmo: cannot open the log in {dataDir} ({e.Message}); logging to the console only");
+            errors.WriteLine($"velmo: cannot open the log in {LogText.Escape(dataDir)} ({LogText.Escape(e.Message)}); logging to the console only");
             return null;
         }
     }
@@ -110,7 +154,7 @@ public static class Launcher
         GameSettings.ServerBase = options.Server ?? GameSettings.DefaultServerBase;
         GameSettings.StartScene = options.Scene;
         if (options.Lang is { } lang && !BuiltNames("lang", ".txt").Contains(lang, StringComparer.Ordinal))
-            errors.WriteLine($"velmo: --lang {lang}: no texts in that language (languages: {string.Join(", ", BuiltNames("lang", ".txt"))}); using English");
+            errors.WriteLine($"velmo: --lang {LogText.Escape(lang)}: no texts in that language (languages: {string.Join(", ", BuiltNames("lang", ".txt"))}); using English");
     }
 
     /// <summary>The names of the packaged files of one kind, sorted ("lang", ".txt" → English, French, …).</summary>
@@ -138,6 +182,7 @@ public static class Launcher
     /// </summary>
     public static void StartGame(World world)
     {
+        _signals?.QuitIfAsked(world);
         world.Scenes.LoadNow(FirstScene);
         world.Scenes.ActivateReadyLoads();
     }

@@ -5,20 +5,25 @@ namespace Velmo;
 
 /// <summary>
 /// The default actions of the look buttons, called by <see cref="NButton"/> for their names: the dice and
-/// undo/redo of the dressing scenes, the album of the doll menu and the photo of the show screens.
+/// undo/redo of the dressing scenes, the album of the doll menu and the photo and look code of the show screens.
 /// </summary>
 public static class LookButtons
 {
     /// <summary>A press held this long is a long press.</summary>
     public const float long_press_seconds = 0.5f;
 
-    public static bool handles(string name) => name is "_btn_random" or "_btn_undo" or "_btn_redo" or "_btn_album" or "_btn_photo";
+    public static bool handles(string name) => name is "_btn_random" or "_btn_undo" or "_btn_redo" or "_btn_album" or "_btn_photo" or "_btn_copy_look";
 
     public static void press(string name, float heldSeconds)
     {
         if (name == "_btn_album")
         {
             Nav.go("album", 0);
+            return;
+        }
+        if (name == "_btn_copy_look")
+        {
+            if (Nav.current_scene is { } shown) LookCopy.copy(ShowKeeper.dollsOn(shown.name));
             return;
         }
         if (name == "_btn_photo")
@@ -45,7 +50,7 @@ public static class LookButtons
         try
         {
             if (ShowKeeper.pictureOf(screen) is not var (picture, thumb)) return null;
-            var file = PhotoFile.save(picture);
+            var file = PhotoFile.save(LookPicture.withCode(picture, ShowKeeper.dollsOn(screen.name)));
             Log.Info("photo saved to " + file);
             Toast.beside(button, savedNote(file), thumb);
             return file;

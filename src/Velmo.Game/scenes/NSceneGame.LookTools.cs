@@ -94,6 +94,13 @@ public partial class NSceneGame
     /// <summary>One step forward again; false at its end.</summary>
     public bool redoLook() => putOn(history.redo());
 
+    /// <summary>A look brought from outside (a pasted or dropped code) goes on as one step of this scene's history.</summary>
+    public void wearLook(LookRecord look)
+    {
+        if (!putOn(look)) return;
+        lookChanged();
+    }
+
     private bool putOn(LookRecord? look)
     {
         if (look is null || doll is null) return false;

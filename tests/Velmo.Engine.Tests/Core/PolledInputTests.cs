@@ -73,6 +73,42 @@ public sealed class PolledInputTests
         Assert.False(Input.GetKey(Key.Alt));
     }
 
+    /// <summary>Ctrl+Y taps between two frames, the way a fast typist or a key-sending tool makes them: each look of the window finds one or more whole taps.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    [InlineData(4, 2)]
+    [InlineData(4, 4)]
+    public void Every_press_between_two_frames_is_its_own_press_with_the_modifier_held(int taps, int tapsPerLook)
+    {
+        for (var look = 0; look < taps / tapsPerLook; look++)
+            Look([.. Enumerable.Repeat<Key[]>([Key.Control, Key.Y], tapsPerLook).SelectMany(k => k)]);
+
+        var redos = 0;
+        for (var frame = 0; frame < 4 * taps + 2; frame++)
+        {
+            _host.Step();
+            if (Input.GetKeyDown(Key.Y) && Input.GetKey(Key.Control)) redos++;
+        }
+
+        Assert.Equal(taps, redos);
+        Assert.False(Input.GetKey(Key.Y) || Input.GetKey(Key.Control));
+    }
+
+    [Fact]
+    public void A_key_pressed_twice_between_two_frames_goes_down_up_down_up_over_the_next_frames()
+    {
+        Look(Key.Escape, Key.Escape);
+        var seen = new List<string>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _host.Step();
+            seen.Add(Input.GetKeyDown(Key.Escape) ? "down" : Input.GetKeyUp(Key.Escape) ? "up" : Input.GetKey(Key.Escape) ? "held" : "-");
+        }
+
+        Assert.Equal(["down", "up", "down", "up", "-"], seen);
+    }
+
     [Fact]
     public void The_host_shortcut_list_starts_empty_with_each_frame()
     {

@@ -27,15 +27,71 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_new_run_appends_to_the_file_and_lines_after_dispose_are_dropped()
+    public void Every_line_starts_with_the_time_it_was_written_and_the_run_starts_with_its_first_line_at_its_first_message()
     {
-        using (var first = new LogFileSink(_dir.Path)) first.Write(LogLevel.Info, "run 1");
-        var second = new LogFileSink(_dir.Path);
-        second.Write(LogLevel.Info, "run 2");
-        second.Dispose();
-        second.Write(LogLevel.Error, "too late");
+        var time = new SteppedTime(new DateTimeOffset(2027, 1, 3, 18, 7, 6, 123, TimeSpan.Zero));
+        using (var sink = new LogFileSink(_dir.Path, "Velmo 1.0.0, platform ios", time))
+        {
+            time.Now += TimeSpan.FromSeconds(61.5);
+            sink.Write(LogLevel.Error, "nav");
+            time.Now += TimeSpan.FromSeconds(1);
+            sink.Write(LogLevel.Info, "create linker");
+        }
 
-        Assert.Equal(["run 1", "run 2"], ReadLines());
+        Assert.Equal(["2027-01-03T18:08:07.623Z Velmo 1.0.0, platform ios", "2027-01-03T18:08:07.623Z ERROR nav", "2027-01-03T18:08:08.623Z create linker"],
+            File.ReadAllText(LogPath).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Each_run_starts_a_new_file_and_the_last_three_runs_are_kept()
+    {
+        for (var run = 1; run <= 4; run++)
+        {
+            using var sink = new LogFileSink(_dir.Path, $"run {run}");
+            sink.Write(LogLevel.Info, "playing");
+        }
+        var late = new LogFileSink(_dir.Path, "run 5");
+        late.Write(LogLevel.Info, "last");
+        late.Dispose();
+        late.Write(LogLevel.Error, "too late");
+
+        Assert.Equal(["run 5", "last"], ReadLines());
+        Assert.Equal(["run 4", "playing"], ReadLines(LogFileSink.RunFileName(1)));
+        Assert.Equal(["run 3", "playing"], ReadLines(LogFileSink.RunFileName(2)));
+        Assert.Equal(["player.1.log", "player.2.log", "player.log"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(5000)]
+    public void A_run_stops_writing_its_file_at_1_MB_with_one_line_that_says_so(int lineChars)
+    {
+        using (var sink = new LogFileSink(_dir.Path, "run"))
+        {
+            for (var i = 0; i < 2 * LogFileSink.MaxBytes / lineChars; i++) sink.Write(LogLevel.Info, $"line {i} " + new string('é', lineChars / 2));
+            sink.Write(LogLevel.Info, "short, but past the end");
+        }
+
+        var lines = ReadLines();
+        Assert.InRange(new FileInfo(LogPath).Length, LogFileSink.MaxBytes - lineChars - 100, LogFileSink.MaxBytes);
+        Assert.Equal(LogFileSink.FullLine, lines[^1]);
+        Assert.Single(lines, LogFileSink.FullLine);
+        Assert.All(lines[1..^1].Select((line, i) => (line, i)), l => Assert.StartsWith($"line {l.i} ", l.line));
+    }
+
+    [Fact]
+    public void A_log_that_is_a_link_is_written_where_it_points_and_never_moved()
+    {
+        var elsewhere = _dir.File("elsewhere.log");
+        File.CreateSymbolicLink(LogPath, elsewhere);
+        for (var run = 1; run <= 2; run++)
+        {
+            using var sink = new LogFileSink(_dir.Path, $"run {run}");
+            sink.Write(LogLevel.Info, "playing");
+        }
+
+        Assert.Equal(["run 1", "playing", "run 2", "playing"], ReadLines("elsewhere.log"));
+        Assert.False(File.Exists(_dir.File(LogFileSink.RunFileName(1))));
     }
 
     [Fact]
@@ -67,11 +123,22 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal("AD INIT\nERROR Destroy Texture error\n", output.ToString().ReplaceLineEndings("\n"));
     }
 
-    // Read while the sink may still hold the file open.
-    private string[] ReadLines()
+    /// <summary>The lines of a log (this run's by default) without their time stamps, each checked to have one. Read while the sink may still hold the file open.</summary>
+    private string[] ReadLines(string name = LogFileSink.FileName)
     {
-        using var stream = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = new FileStream(_dir.File(name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => Assert.Matches(Stamp, line));
+        return lines.Select(line => Stamp.Replace(line, "", 1)).ToArray();
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex Stamp = new(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ");
+
+    private sealed class SteppedTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

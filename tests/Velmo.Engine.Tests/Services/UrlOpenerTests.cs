@@ -133,4 +133,72 @@ public sealed class UrlOpenerTests : IDisposable
         UrlOpener.Handler = null;
         UrlOpener.DesktopOpener = program;
     }
+
+    /// <summary>Pages that ship with the game open from inside the assets folder only.</summary>
+    [Collection(ProcessWide.Name)]
+    public sealed class ShippedPages : IDisposable
+    {
+        private readonly List<string> _opened = new();
+        private readonly LogCapture _log = new();
+        private readonly string _root = Directory.CreateTempSubdirectory("velmo-pages-").FullName;
+        private readonly string _previousAssets = Application.AssetsDirectory;
+
+        public ShippedPages()
+        {
+            Directory.CreateDirectory(Path.Combine(_root, "Assets", "privacy"));
+            File.WriteAllText(Path.Combine(_root, "Assets", "privacy", "English.html"), "<p>page</p>");
+            File.WriteAllText(Path.Combine(_root, "Assets", "privacy", "notes.txt"), "not a page");
+            File.WriteAllText(Path.Combine(_root, "outside.html"), "<p>outside</p>");
+            Directory.CreateDirectory(Path.Combine(_root, "Assets2"));
+            File.WriteAllText(Path.Combine(_root, "Assets2", "beside.html"), "<p>a folder whose name begins alike</p>");
+            Application.AssetsDirectory = Path.Combine(_root, "Assets");
+            UrlOpener.Handler = url =>
+            {
+                _opened.Add(url);
+                return true;
+            };
+        }
+
+        public void Dispose()
+        {
+            UrlOpener.Handler = null;
+            Application.AssetsDirectory = _previousAssets;
+            _log.Dispose();
+            Directory.Delete(_root, recursive: true);
+        }
+
+        [Fact]
+        public void A_page_in_the_assets_opens_as_a_file_address()
+        {
+            var page = Path.Combine(_root, "Assets", "privacy", "English.html");
+            var failures = 0;
+
+            Assert.True(UrlOpener.OpenPage(page, () => failures++));
+            MainThread.Pump();
+
+            Assert.Equal([new Uri(page).AbsoluteUri], _opened);
+            Assert.StartsWith("file:///", _opened[0]);
+            Assert.Empty(_log.Errors);
+            Assert.Equal(0, failures);
+        }
+
+        [Theory]
+        [InlineData("outside.html")]
+        [InlineData("Assets2/beside.html")]
+        [InlineData("Assets/privacy/../../outside.html")]
+        [InlineData("Assets/privacy/notes.txt")]
+        [InlineData("Assets/privacy/Missing.html")]
+        [InlineData("Assets/privacy")]
+        public void A_file_that_is_no_shipped_page_is_refused_logged_and_reported(string relative)
+        {
+            var failures = 0;
+
+            Assert.False(UrlOpener.OpenPage(Path.Combine(_root, relative), () => failures++));
+            MainThread.Pump();
+
+            Assert.Empty(_opened);
+            Assert.StartsWith("open page refused", Assert.Single(_log.Errors));
+            Assert.Equal(1, failures);
+        }
+    }
 }

@@ -80,10 +80,22 @@ public sealed class VirtualDisplay : IDisposable
         while (DateTime.UtcNow < deadline)
         {
             if (server.HasExited) return false;
-            if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+            // The socket may be another test run's server, started a moment earlier on the same number: ours owns the
+            // number only when its lock names it. Taking another's would end with that run taking the display away.
+            if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == server.Id) return true;
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    private static int? LockOwner(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
     }
 
     private static string? FindOnPath(string name)

@@ -72,7 +72,7 @@ public sealed class AlbumKillTests(ITestOutputHelper output)
                 var files = Directory.GetFiles(AlbumFile.folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal);
                 var owned = Album.entries.SelectMany(e => new[] { Path.GetFileName(AlbumFile.picturePath(e)), Path.GetFileName(AlbumFile.thumbPath(e)) });
                 Assert.True(files.SequenceEqual(owned.Order(StringComparer.Ordinal)), what + "; files: " + string.Join(", ", files));
-                Assert.All(Album.entries, e => Assert.Equal(Picture, File.ReadAllBytes(AlbumFile.picturePath(e))));
+                Assert.All(Album.entries, e => Assert.Equal(LookPicture.withCode(Picture, e.dolls), File.ReadAllBytes(AlbumFile.picturePath(e))));
                 Assert.All(Album.entries, e => Assert.Equal(Thumb, File.ReadAllBytes(AlbumFile.thumbPath(e))));
                 Assert.False(File.Exists(AlbumFile.filePath + DiskFiles.temp_suffix), what);
                 Save(5);

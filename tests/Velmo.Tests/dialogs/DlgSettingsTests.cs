@@ -86,18 +86,53 @@ public sealed class DlgSettingsTests
         Assert.False(dlg.IsDestroyed);
     }
 
-    [Fact]
-    public void The_privacy_button_opens_the_stored_privacy_page()
+    /// <summary>How the game was started and what remote settings did, and the page the privacy button opens.</summary>
+    public static TheoryData<string, string?, string?, string> PrivacyPages => new()
     {
-        using var game = new DialogGame();
-        var page = Global.getStrVal("privacy_url", "", "global");
-        Assert.StartsWith("http", page);
+        // language, --server, privacy_url from remote settings, the page opened
+        { "English", null, null, "shipped:English" },
+        { "French", null, null, "shipped:French" },
+        { "Portuguese", null, null, "shipped:Portuguese" },
+        { "Klingon", null, null, "shipped:English" },
+        { "English", "http://127.0.0.1:8787/", null, "shipped:English" },
+        { "German", "http://127.0.0.1:9", null, "http://127.0.0.1:9/apps/privacy-policy/" },
+        { "English", null, "https://maker.test/privacy", "https://maker.test/privacy" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrivacyPages))]
+    public void The_privacy_button_opens_the_shipped_page_while_the_server_is_the_local_default(string language, string? server, string? remote, string expected)
+    {
+        // The game's statics are fresh once the fixture exists: the server is set between that and the start.
+        using var game = new DialogGame(language: language, settings: _ => GameSettings.ServerBase = server ?? GameSettings.DefaultServerBase);
+        if (remote is not null) Global.setStrVal("privacy_url", remote, "global");
         var dlg = game.Show("dlg_settings");
 
         game.Click(dlg, "btn_privacy");
 
+        var page = expected.StartsWith("shipped:", StringComparison.Ordinal)
+            ? new Uri(Path.Combine(Application.AssetsDirectory, "privacy", expected["shipped:".Length..] + ".html")).AbsoluteUri
+            : expected;
         Assert.Equal([page], game.Opened);
         Assert.False(dlg.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("English", "Privacy in Velmo")]
+    [InlineData("French", "Ta vie privée dans Velmo")]
+    [InlineData("German", "Datenschutz in Velmo")]
+    [InlineData("Italian", "La tua privacy in Velmo")]
+    [InlineData("Portuguese", "Sua privacidade no Velmo")]
+    [InlineData("Spanish", "Tu privacidad en Velmo")]
+    public void Every_language_of_the_game_has_its_own_shipped_privacy_page(string language, string heading)
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Assert.True(File.Exists(Path.Combine(assets, "lang", language + ".txt")), language + " has interface texts");
+
+        var page = File.ReadAllText(Path.Combine(assets, "privacy", language + ".html"));
+
+        Assert.Contains("<h1>" + heading + "</h1>", page);
+        Assert.Contains("<meta charset=\"utf-8\">", page);
     }
 
     [Fact]

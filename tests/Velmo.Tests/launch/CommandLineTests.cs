@@ -19,6 +19,8 @@ public sealed class CommandLineTests : IDisposable
 
     private int Run(params string[] args) => Launcher.Run(args, _output, _errors);
 
+    private int RunAs(bool developmentBuild, params string[] args) => Launcher.Run(args, _output, _errors, developmentBuild: developmentBuild);
+
     private string[] ErrorLines => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
@@ -30,7 +32,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Run(args));
 
         Assert.StartsWith("usage: Velmo", _output.ToString());
-        foreach (var option in new[] { "--data-dir", "--screen", "--dpi", "--platform", "--lang", "--server", "--headless", "--quit-after", "--screenshot", "--scene", "--low-memory-at", "--help" })
+        foreach (var option in new[] { "--data-dir", "--screen", "--dpi", "--platform", "--lang", "--server", "--headless", "--quit-after", "--screenshot", "--scene", "--low-memory-at", "--dev", "--version", "--help" })
             Assert.Contains(option, _output.ToString());
         Assert.Empty(_errors.ToString());
     }
@@ -45,6 +47,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot needs a window and cannot be honoured with --headless", "--headless", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder, not an empty text", "--data-dir", "")]
     [InlineData("--scene nosuch: no such scene in the build (scenes: ", "--scene", "nosuch")]
+    [InlineData("--scene no\\nsuch: no such scene", "--scene", "no\nsuch")]
     public void A_mistake_is_one_line_on_the_error_output_and_exit_code_2(string message, params string[] args)
     {
         // Options that would be fine alone come first, so that a mistake let through ends in a second.
@@ -53,6 +56,86 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(ErrorLines);
         Assert.StartsWith("velmo: " + message, line);
         Assert.Empty(_output.ToString());
+    }
+
+    [Theory]
+    [InlineData("/proc/self/shot.png", "its folder is not writable")]
+    [InlineData("/tmp", "it is a folder")]
+    [InlineData("/proc/self/status/shot.png", "its folder cannot be made")]
+    public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_window_opens(string path, string why)
+    {
+        Assert.Equal(2, Run("--quit-after", "1", "--data-dir", _temp, "--screenshot", path));
+
+        Assert.StartsWith($"velmo: --screenshot {path}: cannot be written, {why}", Assert.Single(ErrorLines));
+        Assert.Empty(Directory.GetFiles(_temp));
+    }
+
+    [Fact]
+    public void The_version_is_the_one_the_build_sets()
+    {
+        var props = System.Xml.Linq.XDocument.Load(FindUp("Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        Assert.Equal(0, Run("--version"));
+
+        Assert.Equal($"Velmo {version}\n", _output.ToString().ReplaceLineEndings("\n"));
+        Assert.Empty(_errors.ToString());
+    }
+
+    /// <summary>A developer scene in a player build (or with --dev), and one the player may open.</summary>
+    [Theory]
+    [InlineData(false, false, "dev_dolls", false)]
+    [InlineData(false, false, "tester", false)]
+    [InlineData(false, true, "dev_dolls", true)]
+    [InlineData(true, false, "dev_dolls", true)]
+    [InlineData(false, false, "menu", true)]
+    public void Developer_scenes_open_only_in_a_development_build_or_with_dev(bool developmentBuild, bool dev, string scene, bool opens)
+    {
+        GameStatics.Reset();
+        string[] args = ["--headless", "--quit-after", "0.5", "--data-dir", _temp, "--scene", scene, .. dev ? new[] { "--dev" } : []];
+        try
+        {
+            Assert.Equal(opens ? 0 : 2, RunAs(developmentBuild, args));
+        }
+        finally
+        {
+            Prefs.Store = new MemoryPrefsStore();
+        }
+
+        if (opens) return;
+        var line = Assert.Single(ErrorLines);
+        Assert.StartsWith($"velmo: --scene {scene}: no such scene in the build (scenes: ", line);
+        var list = line[line.IndexOf("(scenes: ", StringComparison.Ordinal)..];
+        Assert.Contains("menu", list);
+        Assert.DoesNotContain("dev_", list);
+        Assert.DoesNotContain("tester", list);
+    }
+
+    [Fact]
+    public void A_development_build_lists_the_developer_scenes_too()
+    {
+        Assert.Equal(2, RunAs(developmentBuild: true, "--scene", "nosuch"));
+        Assert.Contains("dev_dolls", Assert.Single(ErrorLines));
+    }
+
+    [Fact]
+    public void Missing_game_files_are_named_in_one_line_before_anything_starts()
+    {
+        var copy = Path.Combine(_temp, "Assets");
+        Directory.CreateDirectory(Path.Combine(copy, "lang"));
+        Application.AssetsDirectory = copy;
+
+        Assert.Equal(1, Run("--data-dir", Path.Combine(_temp, "data")));
+
+        Assert.Equal($"velmo: game files not found: {copy}", Assert.Single(ErrorLines));
+        Assert.False(Directory.Exists(Path.Combine(_temp, "data")));
+    }
+
+    private static string FindUp(string name)
+    {
+        for (var dir = AppContext.BaseDirectory; dir is not null; dir = Path.GetDirectoryName(dir))
+            if (File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
+        throw new FileNotFoundException(name);
     }
 
     [Fact]
@@ -84,6 +167,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("velmo: the data folder ", line);
         Assert.Contains(message, line);
         Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_that_still_holds_an_old_lock_is_refused()
+    {
+        using var folder = new FolderOfOldFiles(DataFolderLock.FileName);
+
+        Assert.Equal(2, Run("--headless", "--quit-after", "1", "--data-dir", folder.Path));
+
+        var line = Assert.Single(ErrorLines);
+        Assert.StartsWith($"velmo: the data folder {folder.Path} is not writable", line);
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_line_break_in_the_data_folder_name_stays_on_the_one_line()
+    {
+        var file = Path.Combine(_temp, "a-file");
+        File.WriteAllText(file, "");
+
+        Assert.Equal(2, Run("--headless", "--quit-after", "1", "--data-dir", Path.Combine(file, "two\nlines")));
+
+        var line = Assert.Single(ErrorLines);
+        Assert.StartsWith("velmo: the data folder ", line);
+        Assert.Contains("two\\nlines", line);
     }
 
     [Fact]

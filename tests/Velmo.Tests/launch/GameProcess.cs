@@ -22,7 +22,10 @@ internal sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game with some environment variables changed (a null value removes one).</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -30,6 +33,11 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmo.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
@@ -60,7 +68,7 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Sends a signal (SIGINT 2, SIGTERM 15) as a terminal or a service manager would.</summary>
+    /// <summary>Sends a signal (SIGHUP 1, SIGINT 2, SIGTERM 15) as a terminal or a service manager would.</summary>
     public void Signal(int signal)
     {
         if (kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed");

@@ -8,7 +8,7 @@ namespace Velmo.Tests.Launch;
 /// </summary>
 public sealed class GameProcessTests : IDisposable
 {
-    private const int SIGINT = 2, SIGTERM = 15;
+    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
     private readonly string _data = Directory.CreateTempSubdirectory("velmo-game-").FullName;
 
@@ -54,6 +54,7 @@ public sealed class GameProcessTests : IDisposable
     [Theory]
     [InlineData(SIGTERM)]
     [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
     public void A_signal_saves_the_settings_changed_just_before_it(int signal)
     {
         using var game = GameProcess.Start(Headless("--quit-after", "600"));
@@ -65,6 +66,62 @@ public sealed class GameProcessTests : IDisposable
         using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
         Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
         Assert.Empty(game.Errors);
+    }
+
+    /// <summary>
+    /// A signal in the first moments, while the game is still starting (before the world exists, before the
+    /// settings are open), ends it all the same: the quit is kept until there is a game to end.
+    /// </summary>
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGHUP)]
+    public void A_signal_while_the_game_starts_ends_it(int signal)
+    {
+        var late = new List<string>();
+        for (var delay = 20; delay <= 160; delay += 10)
+        {
+            var data = Path.Combine(_data, $"at-{delay}ms");
+            using var game = GameProcess.Start(["--headless", "--data-dir", data, "--quit-after", "600"]);
+            Thread.Sleep(delay);
+            game.Signal(signal);
+            var exit = game.WaitForExit(60);
+            // Before the runtime has started the signal's own default ends the process; from then on the game quits.
+            if (exit != 0 && exit != 128 + signal) late.Add($"{delay} ms: exit {exit}");
+        }
+
+        Assert.Empty(late);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":59")]
+    public void Without_a_display_the_window_is_refused_in_one_line(string? display)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        using var game = GameProcess.Start(environment, "--data-dir", _data, "--quit-after", "5");
+
+        Assert.Equal(1, game.WaitForExit(30));
+        var line = Assert.Single(game.Errors);
+        Assert.StartsWith("velmo: ", line);
+        Assert.Contains(display is null ? "DISPLAY is not set" : "cannot connect to the display :59", line);
+    }
+
+    [Fact]
+    public void The_log_of_a_run_names_the_version_first_and_the_run_before_is_kept()
+    {
+        for (var run = 0; run < 2; run++)
+        {
+            var (exit, game) = GameProcess.Run(Headless("--quit-after", "1", "--platform", "android"));
+            game.Dispose();
+            Assert.Equal(0, exit);
+        }
+
+        foreach (var name in new[] { "player.log", "player.1.log" })
+        {
+            var lines = File.ReadAllLines(Path.Combine(_data, name));
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Velmo \d+\.\d+\.\d+, platform android, \S.* \(?\w*\)?.*, \.NET \d", lines[0]);
+            Assert.Contains(lines, line => line.EndsWith(" create linker", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

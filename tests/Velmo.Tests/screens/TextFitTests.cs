@@ -122,10 +122,15 @@ public sealed class TextFitTests
             DlgConfirm.ask("album_delete", _ => { });
             game.Step();
             var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
-            foreach (var slug in new[] { "album_delete", "album_full", "reset_ask", "full_reset_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
+            foreach (var slug in new[] { "album_delete", "album_full", "reset_ask", "full_reset_ask", "look_other_doll" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
 
             var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
-            foreach (var slug in new[] { "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted" }) boxes.Add(BoxOf(slug, "toast", note));
+            foreach (var slug in new[]
+                     {
+                         "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted", "screenshot_saved",
+                         "screenshot_failed", "look_copied", "look_worn", "look_not_code", "look_newer", "look_damaged", "look_skipped",
+                         "look_clipboard_empty", "look_file_big",
+                     }) boxes.Add(BoxOf(slug, "toast", note));
             // The album's note has the kept look's small picture beside its text.
             var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
             boxes.Add(BoxOf("album_saved", "toast with a picture", pictured));

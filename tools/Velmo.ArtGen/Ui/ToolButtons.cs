@@ -6,8 +6,8 @@ namespace Velmo.ArtGen.Ui;
 
 /// <summary>
 /// The round buttons of the look tools, the album and the photo: dice, undo and redo in the dressing
-/// scenes, the album on the doll menu, the camera on the show screens and the album viewer's wear, save
-/// and delete. Same candy style as <see cref="Buttons"/>; the symbols are bold so they read at 60 px.
+/// scenes, the album on the doll menu, the camera and the look code's copy on the show screens, the album
+/// viewer's wear, save, copy and delete, and the album's paste. Same candy style as <see cref="Buttons"/>; the symbols are bold so they read at 60 px.
 /// </summary>
 public static class ToolButtons
 {
@@ -21,6 +21,8 @@ public static class ToolButtons
         ("wear", UiColors.Mint, Hanger),
         ("save", UiColors.Sky, Download),
         ("delete", UiColors.Rose, Trash),
+        ("copy_look", UiColors.Butter, CopySheets),
+        ("paste_look", UiColors.Mint, Clipboard),
     ];
 
     public static IEnumerable<Picture> Pictures()
@@ -134,5 +136,37 @@ public static class ToolButtons
     {
         using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
         return pen.GetFillPath(line);
+    }
+
+    /// <summary>Two sheets, the front one lined like a note: a copy of the look's code.</summary>
+    private static SKPath CopySheets()
+    {
+        using var back = RoundRect(new SKRect(18, 14, 62, 66), 7);
+        using var backHole = RoundRect(new SKRect(27, 23, 53, 57), 3);
+        using var backRing = Difference(back, backHole);
+        using var front = RoundRect(new SKRect(36, 32, 82, 86), 7);
+        using var gap = RoundRect(new SKRect(30, 26, 88, 92), 10);
+        using var behind = Difference(backRing, gap);
+        using var lines = new SKPath();
+        foreach (var y in new[] { 46f, 58f, 70f }) lines.AddRoundRect(new SKRect(45, y, 73, y + 6), 3, 3);
+        using var lined = Difference(front, lines);
+        return Union(behind, lined);
+    }
+
+    /// <summary>A clipboard: a board with a sheet cut out, a wide clip with its hole, and the sheet's lines.</summary>
+    private static SKPath Clipboard()
+    {
+        using var board = RoundRect(new SKRect(20, 20, 80, 88), 9);
+        using var sheet = RoundRect(new SKRect(29, 32, 71, 80), 4);
+        using var sheetless = Difference(board, sheet);
+        // The clip stands apart from the board by a thin gap, so it reads as a clip and not as the board's top.
+        using var gap = RoundRect(new SKRect(31, 8, 69, 32), 8);
+        using var frame = Difference(sheetless, gap);
+        using var clipBody = RoundRect(new SKRect(35, 11, 65, 28), 5);
+        using var clipHole = Circle(50, 17, 3.5f);
+        using var clip = Difference(clipBody, clipHole);
+        using var lines = new SKPath();
+        foreach (var y in new[] { 44f, 55f, 66f }) lines.AddRoundRect(new SKRect(36, y, 64, y + 6), 3, 3);
+        return Union(frame, clip, lines);
     }
 }
