@@ -44,8 +44,8 @@ public sealed class Toast : Component
 
     /// <summary>
     /// Like <see cref="show"/>, the note set beside <paramref name="button"/> on the side towards the screen's
-    /// middle, level with it: the note is read where the player just tapped, in the button's strip, off the
-    /// stage. Without a button it is shown where notes go.
+    /// middle, level with it and clear of the place across from it: the note is read where the player just
+    /// tapped, in the button's strip, off the stage. Without a button it is shown where notes go.
     /// </summary>
     public static SceneObject? beside(SceneObject? button, string text, byte[]? picture = null)
     {
@@ -53,10 +53,16 @@ public sealed class Toast : Component
         var toast = show(text, button.Parent, picture);
         if (toast?.RectTransform is not { } rect) return toast;
         var (bmin, bmax) = (b.Rect.Min, b.Rect.Max);
-        var at = b.LocalPosition.X;
-        var side = at >= strip.Rect.Center.X ? 1 : -1;
-        var room = side > 0 ? at + bmin.X - strip.Rect.Min.X : strip.Rect.Max.X - (at + bmax.X);
+        // Measured on the screen: the strip's own rect and the button's place need not share an origin.
+        var (sw, bw) = (strip.WorldCorners(), b.WorldCorners());
+        float left = MathF.Min(sw[0].X, sw[2].X), right = MathF.Max(sw[0].X, sw[2].X);
+        float bLeft = MathF.Min(bw[0].X, bw[2].X), bRight = MathF.Max(bw[0].X, bw[2].X);
+        var side = bLeft + bRight >= left + right ? 1 : -1;
+        // The note keeps off the mirror place across the strip, where another button may stand.
+        var outer = side > 0 ? right - bLeft : bRight - left;
+        var room = (right - left - 2 * outer) / ((right - left) / strip.Rect.Width);
         var width = MathF.Min(widest_beside, room - 2 * gap);
+        if (width <= 0) return toast;
         rect.AnchorMin = rect.AnchorMax = b.AnchorMin;
         rect.Pivot = new Vector2(side > 0 ? 1 : 0, 0.5f);
         rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);

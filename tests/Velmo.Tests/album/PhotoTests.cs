@@ -83,6 +83,12 @@ public sealed class PhotoTests
             var apart = doll.max.Y <= min.Y + 0.5f || doll.min.Y >= max.Y - 0.5f || doll.max.X <= min.X + 0.5f || doll.min.X >= max.X - 0.5f;
             Assert.True(apart, $"the note at {min}..{max} lies over {holder.Path} at {doll}");
         }
+        foreach (var button in SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject).Where(o => o.ActiveInHierarchy))
+        {
+            var (bmin, bmax) = Box(button);
+            var apart = bmax.Y <= min.Y + 0.5f || bmin.Y >= max.Y - 0.5f || bmax.X <= min.X + 0.5f || bmin.X >= max.X - 0.5f;
+            Assert.True(apart, $"the note at {min}..{max} covers {button.Path}");
+        }
     }
 
     [Fact]
