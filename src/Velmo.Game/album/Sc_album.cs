@@ -40,6 +40,7 @@ public class Sc_album : NScene
         button(viewer, "btn_delete").onClick.AddListener(() => askDelete(opened));
         button(viewer, "btn_copy").onClick.AddListener(() => copyLook(opened));
         button(SceneObject.FindChild("safe_area")!, "btn_paste").onClick.AddListener(LookPaste.pasteClipboard);
+        if (SceneObject.FindChild("safe_area/empty") is { } empty) button(empty, "btn_show").onClick.AddListener(startShow);
         // A look the disk refused earlier gets its next chance here.
         if (!Album.saveWaiting()) ShowKeeper.noteNotKept();
         fill();
@@ -47,6 +48,21 @@ public class Sc_album : NScene
     }
 
     public override void preExit() => Nav.ad_manager?.DestroyBannerAd();
+
+    /// <summary>
+    /// The empty album's way into a show: the sequence menu of the first doll not yet finished, or the grand show
+    /// when every doll is.
+    /// </summary>
+    public static void startShow()
+    {
+        for (var n = 0; n < Global.dolls.Count; n++)
+            if (!Global.dolls[n].ended)
+            {
+                Nav.go("pick", n);
+                return;
+            }
+        Nav.go("final_show", 0);
+    }
 
     /// <summary>The cells of the grid, newest look first; "empty" says so when there is none.</summary>
     public IReadOnlyList<SceneObject> cells => content!.Children.Where(c => c != cell_template).ToList();
@@ -82,7 +98,7 @@ public class Sc_album : NScene
     }
 
     /// <summary>
-    /// A picture file into an image; a picture that went missing, or is not one the game wrote (over
+    /// A picture file into an image, its 3:4 part (<see cref="PhotoCrop"/>); a picture that went missing, or is not one the game wrote (over
     /// <paramref name="most"/> pixels), leaves the image empty and is logged.
     /// </summary>
     private void showPicture(SceneObject? target, string file, (int width, int height) most, List<EngineObject>? into = null)
@@ -91,7 +107,7 @@ public class Sc_album : NScene
         try
         {
             var texture = Images.DecodeTexture(AlbumPictures.read(file, most), Path.GetFileName(file)) ?? throw new InvalidDataException("not a picture");
-            var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f));
+            var sprite = new Sprite(texture, PhotoCrop.of(texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
             (into ?? decoded).Add(texture);
             (into ?? decoded).Add(sprite);
             image.Sprite = sprite;

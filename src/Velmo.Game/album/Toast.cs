@@ -15,6 +15,12 @@ public sealed class Toast : Component
     /// <summary>The width the picture takes from the text, its margin included.</summary>
     private const float picture_room = 80;
 
+    /// <summary>Room between the note and the button it comes from, and between the note and the screen's side.</summary>
+    public const float gap = 16;
+
+    /// <summary>The widest a note beside a button grows.</summary>
+    public const float widest_beside = 620;
+
     /// <summary>The picture this note decoded; it goes with the note.</summary>
     private readonly List<EngineObject> decoded = new();
 
@@ -33,6 +39,34 @@ public sealed class Toast : Component
         if (toast.FindChild("text")?.GetComponent<Text>() is { } label) label.Value = text;
         if (picture is not null) toast.GetComponent<Toast>()!.showPicture(picture);
         toast.SetActive(true);
+        return toast;
+    }
+
+    /// <summary>
+    /// Like <see cref="show"/>, the note set beside <paramref name="button"/> on the side towards the screen's
+    /// middle, level with it and clear of the place across from it: the note is read where the player just
+    /// tapped, in the button's strip, off the stage. Without a button it is shown where notes go.
+    /// </summary>
+    public static SceneObject? beside(SceneObject? button, string text, byte[]? picture = null)
+    {
+        if (button?.RectTransform is not { } b || button.Parent?.RectTransform is not { } strip) return show(text, picture: picture);
+        var toast = show(text, button.Parent, picture);
+        if (toast?.RectTransform is not { } rect) return toast;
+        var (bmin, bmax) = (b.Rect.Min, b.Rect.Max);
+        // Measured on the screen: the strip's own rect and the button's place need not share an origin.
+        var (sw, bw) = (strip.WorldCorners(), b.WorldCorners());
+        float left = MathF.Min(sw[0].X, sw[2].X), right = MathF.Max(sw[0].X, sw[2].X);
+        float bLeft = MathF.Min(bw[0].X, bw[2].X), bRight = MathF.Max(bw[0].X, bw[2].X);
+        var side = bLeft + bRight >= left + right ? 1 : -1;
+        // The note keeps off the mirror place across the strip, where another button may stand.
+        var outer = side > 0 ? right - bLeft : bRight - left;
+        var room = (right - left - 2 * outer) / ((right - left) / strip.Rect.Width);
+        var width = MathF.Min(widest_beside, room - 2 * gap);
+        if (width <= 0) return toast;
+        rect.AnchorMin = rect.AnchorMax = b.AnchorMin;
+        rect.Pivot = new Vector2(side > 0 ? 1 : 0, 0.5f);
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        rect.AnchoredPosition = b.AnchoredPosition + new Vector2(side > 0 ? bmin.X - gap : bmax.X + gap, (bmin.Y + bmax.Y) / 2);
         return toast;
     }
 

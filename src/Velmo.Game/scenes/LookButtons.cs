@@ -28,7 +28,7 @@ public static class LookButtons
         }
         if (name == "_btn_photo")
         {
-            if (Nav.current_scene is { } screen) savePhoto(screen);
+            if (Nav.current_scene is { } screen) savePhoto(screen, ScreenStage.find(screen, "_btn_photo"));
             return;
         }
         var more = heldSeconds >= long_press_seconds || Input.GetKey(Key.Shift);
@@ -41,13 +41,19 @@ public static class LookButtons
         }
     }
 
-    /// <summary>The stage's picture into the player's Pictures folder, with a note saying where it went.</summary>
-    public static string? savePhoto(NScene screen)
+    /// <summary>
+    /// The stage's picture into the player's Pictures folder, with a note saying so and showing it small, beside
+    /// <paramref name="button"/> (the camera) when given.
+    /// </summary>
+    public static string? savePhoto(NScene screen, SceneObject? button = null)
     {
         try
         {
-            if (ShowKeeper.pictureOf(screen) is not var (picture, _)) return null;
-            return savePicture(LookPicture.withCode(picture, ShowKeeper.dollsOn(screen.name)));
+            if (ShowKeeper.pictureOf(screen) is not var (picture, thumb)) return null;
+            var file = PhotoFile.save(LookPicture.withCode(picture, ShowKeeper.dollsOn(screen.name)));
+            Log.Info("photo saved to " + file);
+            Toast.beside(button, savedNote(file), thumb);
+            return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,10 +68,13 @@ public static class LookButtons
     {
         var file = PhotoFile.save(picture);
         Log.Info("photo saved to " + file);
-        var note = Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved"))
-            .Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal)
-            .Replace("{1}", Path.GetDirectoryName(file), StringComparison.Ordinal);
-        Toast.show(note, over);
+        Toast.show(savedNote(file), over);
         return file;
     }
+
+    /// <summary>The note for a saved photo; a text that names the file ({0}) or its folder ({1}) gets them filled in.</summary>
+    private static string savedNote(string file) =>
+        Regex.Unescape(LangResolver.getInstance().getTextLang("photo_saved"))
+            .Replace("{0}", Path.GetFileName(file), StringComparison.Ordinal)
+            .Replace("{1}", Path.GetDirectoryName(file), StringComparison.Ordinal);
 }

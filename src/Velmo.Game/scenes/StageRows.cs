@@ -34,8 +34,11 @@ public class StageRows : Component
 
     public float maxScale = 0.95f;
 
-    /// <summary>How much higher each row behind stands, in front-row doll heights, and how much smaller it is.</summary>
-    public float rise = 0.45f;
+    /// <summary>
+    /// How much higher each row behind stands, in front-row doll heights, and how much smaller it is: past a half,
+    /// the third row's feet stand above the front row's heads.
+    /// </summary>
+    public float rise = 0.52f;
 
     public float shrink = 0.86f;
 
@@ -52,15 +55,19 @@ public class StageRows : Component
         {
             _holders.Clear();
             _holders.Add(SceneObject);
-            place(_holders, area);
+            place(_holders, area, null);
             return;
         }
+        _floor ??= StageFloor.make(SceneObject);
+        _floor.begin();
         foreach (var layout in _layouts)
         {
             _holders.Clear();
             for (var k = 0; layout.FindChild(holderName(k)) is { } h; k++) _holders.Add(h);
-            if (_holders.Count > 0) place(_holders, area);
+            // Only the layout that holds the dolls builds its risers and shadows.
+            if (_holders.Count > 0) place(_holders, area, _holders[0].Children.Count > 0 ? _floor : null);
         }
+        _floor.end();
     }
 
     private readonly List<SceneObject> _layouts = [];
@@ -90,47 +97,87 @@ public class StageRows : Component
         return Math.Clamp(line, bottom, MathF.Max(bottom, highest * size.Y));
     }
 
-    private void place(List<SceneObject> holders, RectTransform area)
+    private void place(List<SceneObject> holders, RectTransform area, StageFloor? floor)
     {
         var size = area.Size;
         var ground = groundIn(area);
         var room = new Vector2(size.X, size.Y - top - ground);
-        var (cols, scale) = bestGrid(holders.Count, room);
-        var rows = (holders.Count + cols - 1) / cols;
-        for (var i = 0; i < holders.Count; i++)
+        var (plan, scale) = bestPlan(holders.Count, room);
+        var place = scale * doll.X;
+        var step = riseIn(plan.Length, scale, room.Y);
+        for (int row = 0, i = 0; row < plan.Length; row++)
         {
-            var row = i / cols;
-            var inRow = row < rows - 1 ? cols : holders.Count - row * cols;
             var s = scale * MathF.Pow(shrink, row);
-            // Each row is centred: a row with one doll less than the front sits half a place aside, its faces
-            // between the front row's heads.
-            var x = (i % cols - (inRow - 1) / 2f) * s * doll.X;
-            var feet = ground + row * rise * scale * doll.Y;
-            var holder = holders[i].RectTransform;
-            if (holder is null) continue;
-            holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 0);
-            holder.Pivot = new Vector2(0.5f, 0.5f);
-            holder.SizeDelta = doll;
-            holder.LocalScale = new Vector3(s, s, 1);
-            holder.AnchoredPosition = new Vector2(x, feet + s * doll.Y / 2);
+            var feet = ground + row * step * scale * doll.Y;
+            if (row > 0) floor?.riser(MathF.Min(plan[row] * place + place / 2, size.X - 2 * edge), ground, feet, scale * doll.Y);
+            for (var j = 0; j < plan[row]; j++, i++)
+            {
+                // Every row on the same grid of places, centred: neighbouring rows differ by one doll, so they
+                // stand half a place apart.
+                var x = (j - (plan[row] - 1) / 2f) * place;
+                if (holders[i].RectTransform is not { } holder) continue;
+                holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 0);
+                holder.Pivot = new Vector2(0.5f, 0.5f);
+                holder.SizeDelta = doll;
+                holder.LocalScale = new Vector3(s, s, 1);
+                holder.AnchoredPosition = new Vector2(x, feet + s * doll.Y / 2);
+                if (holders[i].Children.Count > 0) floor?.shadow(x, feet, s * doll.X);
+            }
         }
     }
+
+    /// <summary>The risers and shadows of the layout that holds the dolls (none on the single-doll screens).</summary>
+    private StageFloor? _floor;
+
+    /// <summary>At most this many rows: more would hide the rows behind.</summary>
+    public int maxRows = 3;
 
     /// <summary>Each row behind counts this much less, for the legs the row in front covers.</summary>
     public float rowCost = 0.12f;
 
-    /// <summary>The number of dolls a row holds and the front row's scale that show the dolls largest in the room.</summary>
-    public (int cols, float scale) bestGrid(int count, Vector2 room)
+    /// <summary>The highest a row behind may stand, in front-row doll heights, when the screen is tall enough.</summary>
+    public float mostRise = 0.62f;
+
+    /// <summary>Room kept between a riser and the screen's side.</summary>
+    public float edge = 16;
+
+    /// <summary>
+    /// How much higher each row behind stands: <see cref="rise"/>, or more where the dolls' width left height over,
+    /// so that on tall screens more of the rows behind shows.
+    /// </summary>
+    public float riseIn(int rows, float scale, float roomHeight)
     {
-        var best = (cols: 1, scale: 0f);
-        var bestSeen = 0f;
-        for (var cols = 1; cols <= Math.Max(1, count); cols++)
+        if (rows < 2 || scale <= 0) return rise;
+        var spare = (roomHeight / (scale * doll.Y) - MathF.Pow(shrink, rows - 1)) / (rows - 1);
+        return Math.Clamp(spare, rise, MathF.Max(rise, mostRise));
+    }
+
+    /// <summary>The floor the stage builds, once the dolls are in their layout.</summary>
+    public StageFloor? floor => _floor;
+
+    private readonly Dictionary<int, (Vector2 room, int[] plan, float scale)> _plans = [];
+
+    /// <summary>The rows and the front row's scale that show the dolls largest in the room.</summary>
+    public (int[] plan, float scale) bestPlan(int count, Vector2 room)
+    {
+        // Asked every frame for each layout: the answer stays while the room does.
+        if (_plans.TryGetValue(count, out var kept) && kept.room == room) return (kept.plan, kept.scale);
+        var found = searchPlan(count, room);
+        _plans[count] = (room, found.plan, found.scale);
+        return found;
+    }
+
+    private (int[] plan, float scale) searchPlan(int count, Vector2 room)
+    {
+        var best = (plan: new[] { Math.Max(1, count) }, scale: 0f);
+        var bestSeen = -1f;
+        foreach (var plan in StagePlan.plans(count, maxRows))
         {
-            var rows = (count + cols - 1) / cols;
+            var rows = plan.Length;
             var height = doll.Y * (rise * (rows - 1) + MathF.Pow(shrink, rows - 1));
-            var s = MathF.Min(maxScale, MathF.Min(room.X / (cols * doll.X), room.Y / height));
+            var s = MathF.Min(maxScale, MathF.Min(room.X / (StagePlan.width(plan) * doll.X), room.Y / height));
             var seen = s * (1 - rowCost * (rows - 1));
-            if (seen > bestSeen + 0.001f) (best, bestSeen) = ((cols, s), seen);
+            if (seen > bestSeen + 0.001f) (best, bestSeen) = ((plan, s), seen);
         }
         return best;
     }

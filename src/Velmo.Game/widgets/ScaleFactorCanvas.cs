@@ -4,7 +4,7 @@ namespace Velmo;
 
 /// <summary>
 /// Works out, once per screen size, how large the interface is drawn (shared by every canvas) from the
-/// screen's physical width, and applies it to the canvas on its object.
+/// screen's physical width, and applies it to the canvas on its object, each time the object shows.
 /// </summary>
 public class ScaleFactorCanvas : Component
 {
@@ -21,6 +21,9 @@ public class ScaleFactorCanvas : Component
     ];
 
     protected override void Awake() => setup();
+
+    // A canvas hidden during a resize (the loading screen) takes the new size when it shows again.
+    protected override void OnEnable() => setup();
 
     public void setup()
     {

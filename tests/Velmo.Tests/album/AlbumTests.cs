@@ -99,6 +99,78 @@ public sealed class AlbumTests
         Assert.Single(Album.entries);
     }
 
+    [Theory]
+    [InlineData(new int[0], "menu2", 0)]
+    [InlineData(new[] { 0, 1 }, "menu2", 2)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, "final_show", -1)]
+    public void The_empty_album_shows_its_picture_and_its_button_starts_a_show(int[] finished, string reached, int doll)
+    {
+        using var g = new AlbumGame();
+        Finish(finished);
+        Enter(g.Game, "album");
+        Assert.True(Named("empty").ActiveInHierarchy);
+        Assert.NotNull(Named("art").GetComponent<Image>()!.Sprite);
+
+        g.Game.Tap("btn_show");
+
+        Assert.True(g.Game.RunUntilScene(reached), $"the button did not lead to {reached}");
+        if (doll >= 0) Assert.Equal(doll, Global._nav!.doll_index);
+    }
+
+    [Theory]
+    [InlineData(90, 160, 0, 10, 90, 120)]
+    [InlineData(90, 210, 0, 22, 90, 120)]
+    [InlineData(300, 400, 0, 0, 300, 400)]
+    [InlineData(400, 300, 87, 0, 225, 300)]
+    [InlineData(0, 10, 0, 0, 0, 10)]
+    public void A_photo_shows_its_three_by_four_part_cut_mostly_from_the_sky(int width, int height, float x, float y, float w, float h)
+    {
+        Assert.Equal(new Rect(x, y, w, h), PhotoCrop.of(width, height));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void Cards_and_the_viewer_show_the_photo_at_three_by_four_inside_the_card_and_large_in_the_viewer(int width, int height)
+    {
+        using var g = new AlbumGame(width, height, prepare: dir =>
+        {
+            AlbumGame.WriteAlbum(dir, 2);
+            var tall = Images.EncodePng(90, 160, new byte[90 * 160 * 4]);
+            foreach (var file in Directory.GetFiles(Path.Combine(dir, "album"), "*.png")) File.WriteAllBytes(file, tall);
+        });
+        Enter(g.Game, "album");
+        g.Game.RunFor(0.3);
+        var album = (Sc_album)Nav.current_scene!;
+
+        static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) box(SceneObject o)
+        {
+            var c = o.RectTransform!.WorldCorners();
+            return (System.Numerics.Vector2.Min(c[0], c[2]), System.Numerics.Vector2.Max(c[0], c[2]));
+        }
+        foreach (var cell in album.cells)
+        {
+            var picture = cell.FindChild("picture")!;
+            var sprite = picture.GetComponent<Image>()!.Sprite!;
+            Assert.Equal(0.75f, sprite.PixelRect.Width / sprite.PixelRect.Height, 0.02f);
+            var (pmin, pmax) = box(picture);
+            var (cmin, cmax) = box(cell);
+            Assert.True(pmin.X > cmin.X && pmin.Y > cmin.Y && pmax.X < cmax.X && pmax.Y < cmax.Y, $"{cell.Path}'s picture does not fit inside its card");
+            Assert.Equal(0.75f, (pmax.X - pmin.X) / (pmax.Y - pmin.Y), 0.02f);
+        }
+
+        album.open(Album.entries[0]);
+        g.Game.Step();
+        var large = Named("viewer").FindChild("picture")!;
+        var shown = large.GetComponent<Image>()!.Sprite!;
+        Assert.Equal(0.75f, shown.PixelRect.Width / shown.PixelRect.Height, 0.02f);
+        // The picture keeps its aspect inside its rect: the width it is drawn at.
+        var (min, max) = box(large);
+        var drawn = MathF.Min(max.X - min.X, (max.Y - min.Y) * 0.75f);
+        Assert.True(drawn >= 0.45f * width, $"the open photo is drawn {drawn} wide on a {width}-wide screen");
+    }
+
     [Fact]
     public void Damaged_entries_and_missing_pictures_are_skipped_and_logged()
     {

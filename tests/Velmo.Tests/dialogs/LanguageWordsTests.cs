@@ -15,8 +15,8 @@ public sealed class LanguageWordsTests
     private static IEnumerable<string> LanguageNames =>
         Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets", "lang"), "*.txt").Order().Select(f => Path.GetFileNameWithoutExtension(f));
 
-    /// <summary>Words that are the same in the language as in English; a text made only of one of them may stay.</summary>
-    private static readonly HashSet<string> TrueCognates = ["Show", "Look", "Album", "Volume"];
+    /// <summary>Words that are the same in the language as in English, and the game's name; a text made only of one of them may stay.</summary>
+    private static readonly HashSet<string> TrueCognates = ["Show", "Look", "Album", "Volume", "Velmo"];
 
     [Theory]
     [MemberData(nameof(Languages))]

@@ -18,7 +18,7 @@ public sealed class ScreenLayoutTests
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
+        foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_empty", "album_viewer" })
             foreach (var (w, h) in new[] { (540, 960), (720, 1280), (600, 1400), (768, 1024), (1080, 2340), (900, 2100) })
                 data.Add(scene, w, h);
         return data;
@@ -45,6 +45,9 @@ public sealed class ScreenLayoutTests
             case "final_background" or "final_show":
                 Finish(0, 1, 2);
                 Enter(game, scene);
+                break;
+            case "album_empty":
+                Enter(game, "album");
                 break;
             case "album" or "album_viewer":
                 AlbumGame.WriteAlbum(game.DataDirectory, 4);
@@ -138,10 +141,15 @@ public sealed class ScreenLayoutTests
         var boxes = controls.ToDictionary(o => o, Box);
         // The strip kept free is a little higher than the banner the test network draws on these screens.
         var strip = 100 * Linker.content_scale_factor;
+        // Nothing the player reads or taps comes closer to the screen's edge than this; the bars run edge to edge.
+        var margin = 16 * Linker.content_scale_factor - 0.5f;
         foreach (var (obj, box) in boxes)
         {
             Assert.True(box.min.X >= -0.5f && box.min.Y >= -0.5f && box.max.X <= width + 0.5f && box.max.Y <= height + 0.5f,
                 $"{obj.Path} at {box} leaves the {width}x{height} screen");
+            if (!obj.Name.StartsWith("_scroll_", StringComparison.Ordinal))
+                Assert.True(box.min.X >= margin && box.min.Y >= margin && box.max.X <= width - margin && box.max.Y <= height - margin,
+                    $"{obj.Path} at {box} lies within 16 units of the {width}x{height} screen's edge");
             if (dressing) Assert.True(box.max.Y <= height - strip, $"{obj.Path} reaches into the banner strip at the top");
             else if (bottomBanner) Assert.True(box.min.Y >= strip, $"{obj.Path} reaches into the banner strip at the bottom");
             if (banner != default) Assert.False(Overlap(box, banner), $"the banner covers {obj.Path}");

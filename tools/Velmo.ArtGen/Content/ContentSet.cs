@@ -20,7 +20,7 @@ public sealed class ContentSet
     public ContentSet()
     {
         foreach (var (group, picture) in Doll.Pictures()) Add(group, picture);
-        foreach (var p in Buttons.Pictures().Concat(ToolButtons.Pictures()).Concat(Widgets.Pictures()).Concat(CategoryIcons.Pictures()).Concat(SparkleFrames.Pictures()))
+        foreach (var p in Buttons.Pictures().Concat(ToolButtons.Pictures()).Concat(Widgets.Pictures()).Concat(CategoryIcons.Pictures()).Concat(SparkleFrames.Pictures()).Concat(Stage.Pictures()).Concat(AlbumArt.Pictures()))
             Add("ui", p);
         foreach (var p in Backgrounds.Pictures()) Add("backgrounds", p);
         foreach (var p in Portraits.Pictures(Doll, Store).ToList()) Add("portraits", p);
