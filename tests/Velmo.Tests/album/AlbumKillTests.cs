@@ -91,34 +91,23 @@ public sealed class AlbumKillTests(ITestOutputHelper output)
         return new DyingStream(file, when);
     }
 
-    private sealed class DyingStream(Stream file, When when) : Stream
+    private sealed class DyingStream(Stream file, When when) : WriteOnlyStream(file)
     {
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => file.Length;
-        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
-        public override void Flush() => file.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             if (when != When.HalfWritten)
             {
-                file.Write(buffer);
+                File.Write(buffer);
                 return;
             }
-            file.Write(buffer[..(buffer.Length / 2)]);
-            file.Dispose();
+            File.Write(buffer[..(buffer.Length / 2)]);
+            File.Dispose();
             throw new Killed();
         }
 
         protected override void Dispose(bool disposing)
         {
-            file.Dispose();
+            File.Dispose();
             base.Dispose(disposing);
             if (disposing && when == When.BeforeRename) throw new Killed();
         }

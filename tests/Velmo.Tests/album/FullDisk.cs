@@ -34,23 +34,13 @@ internal sealed class FullDisk : IDisposable
 
     public void Dispose() => DiskFiles.open = _real;
 
-    private sealed class NoRoom(Stream file) : Stream
+    private sealed class NoRoom(Stream file) : WriteOnlyStream(file)
     {
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => file.Length;
-        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
-        public override void Flush() => file.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
         public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
 
         protected override void Dispose(bool disposing)
         {
-            if (disposing) file.Dispose();
+            if (disposing) File.Dispose();
             base.Dispose(disposing);
         }
     }
