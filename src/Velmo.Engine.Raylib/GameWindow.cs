@@ -61,18 +61,24 @@ public static class GameWindow
     /// </summary>
     public static int Run(GameWindowOptions options, Action<World> startGame, Action<World>? prepare = null)
     {
-        // Before anything starts beside the window: without a display the native window would crash the process.
-        if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         // A remembered size opens no larger than the asked one's longer side; once the monitor is known it is fitted to it.
         var (width, height) = remembered is { } r && !options.SizeGiven ? WindowPlacing.OpeningSize(r, (options.Width, options.Height)) : (options.Width, options.Height);
+        // Before anything starts beside the window: without a display the native window would crash the process.
+        // The connection that asked stays open until the window is: the input's own connection opens beside the
+        // window's, and neither may find the server resetting after a last client left.
+        var display = DisplayCheck.Hold(out var noDisplay);
+        if (noDisplay is not null) throw new InvalidOperationException(noDisplay);
         // The world is made, and the game prepares in it, on a worker while the window opens; the icon decodes and
         // the input's own connection to the display opens beside.
         var starting = Task.Run(() => MakeWorld(prepare));
         var icon = options.Icon is { } png ? Task.Run(() => WindowHost.DecodeIcon(png)) : null;
         var pump = Task.Run(() => new InputPump());
         // No waiting for the display inside the swap: the loop waits itself and looks at the input meanwhile.
-        using var host = WindowHost.Open(width, height, title: options.Title, vsync: false);
+        WindowHost host;
+        try { host = WindowHost.Open(width, height, title: options.Title, vsync: false); }
+        finally { display.Dispose(); }
+        using var _ = host;
         if (remembered is { } at) WindowPlacing.Restore(options.SizeGiven ? at with { Width = width, Height = height } : at);
         if (icon is not null) host.SetIcon(icon.Result);
         var placement = new PlacementWatch(options.PlacementFile);

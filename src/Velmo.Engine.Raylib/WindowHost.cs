@@ -47,7 +47,9 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(int width, int height, bool hidden = false, string title = "Velmo", bool vsync = true)
     {
         if (_open is not null) throw new InvalidOperationException("a window is already open");
-        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        // The display's answer is held until the window's own connection is open: no server reset comes between.
+        using var display = DisplayCheck.Hold(out var problem);
+        if (problem is not null) throw new InvalidOperationException(problem);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
@@ -55,6 +57,7 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags);
         var audio = Task.Run(RaylibAudioBackend.Open);
         RL.InitWindow(width, height, title);
+        display.Dispose();
         if (!RL.IsWindowReady())
         {
             audio.Result.Dispose();

@@ -10,11 +10,13 @@ namespace Velmo.Tests.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
+    private readonly bool _current;
 
-    private VirtualDisplay(Process? server, string? display)
+    private VirtualDisplay(Process? server, string? display, bool current = true)
     {
         _server = server;
         Display = display;
+        _current = current;
     }
 
     /// <summary>The display in use (":99"), or none when no display could be had.</summary>
@@ -30,6 +32,15 @@ public sealed class VirtualDisplay : IDisposable
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(null, current);
+        return Start(screen, makeCurrent: true);
+    }
+
+    /// <summary>
+    /// A new Xvfb of its own, whatever DISPLAY is: no client is connected to it yet. DISPLAY is left as it is unless
+    /// <paramref name="makeCurrent"/>.
+    /// </summary>
+    public static VirtualDisplay Start(string screen = "1280x2400x24", bool makeCurrent = false)
+    {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return new VirtualDisplay(null, null) { Problem = "Xvfb is not installed (apt-get install xvfb) and DISPLAY is unset" };
         for (var n = 90; n < 140; n++)
@@ -49,8 +60,8 @@ public sealed class VirtualDisplay : IDisposable
                 Stop(server);
                 continue;
             }
-            SetDisplay($":{n}");
-            return new VirtualDisplay(server, $":{n}");
+            if (makeCurrent) SetDisplay($":{n}");
+            return new VirtualDisplay(server, $":{n}", makeCurrent);
         }
         return new VirtualDisplay(null, null) { Problem = "no free display number for Xvfb" };
     }
@@ -124,7 +135,7 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_server is null) return;
         Stop(_server);
-        SetDisplay(null);
+        if (_current) SetDisplay(null);
     }
 
     /// <summary>Sets DISPLAY for this process and for the native window library, which reads the C environment.</summary>
