@@ -5,6 +5,7 @@ public sealed class UrlOpenerTests : IDisposable
 {
     private readonly List<string> _opened = new();
     private readonly LogCapture _log = new();
+    private readonly string _desktopOpener = UrlOpener.DesktopOpener;
 
     public UrlOpenerTests() => UrlOpener.Handler = url =>
     {
@@ -15,7 +16,7 @@ public sealed class UrlOpenerTests : IDisposable
     public void Dispose()
     {
         UrlOpener.Handler = null;
-        UrlOpener.DesktopOpener = "xdg-open";
+        UrlOpener.DesktopOpener = _desktopOpener;
         _log.Dispose();
     }
 

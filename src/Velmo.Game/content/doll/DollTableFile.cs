@@ -26,7 +26,7 @@ public static partial class DollTableFile
 
     public static string filePath => Path.Combine(Application.DataDirectory, file_name);
 
-    private static string tempPath => filePath + ".tmp";
+    private static string tempPath => filePath + DiskFiles.temp_suffix;
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,64}$")]
     private static partial Regex layerName();
@@ -174,26 +174,11 @@ public static partial class DollTableFile
     public static void write(byte[] content)
     {
         Directory.CreateDirectory(Application.DataDirectory);
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(tempPath, filePath, overwrite: true);
+        DiskFiles.replace(filePath, content);
     }
 
     /// <summary>A temp file left behind is a write that was cut off; the file it was to replace is still whole.</summary>
-    private static void dropLeftoverTemp()
-    {
-        try
-        {
-            File.Delete(tempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"dolls: cannot remove the leftover {Path.GetFileName(tempPath)}: {e.Message}");
-        }
-    }
+    private static void dropLeftoverTemp() => DiskFiles.delete(tempPath);
 
     private static void moveAside(string reason)
     {
