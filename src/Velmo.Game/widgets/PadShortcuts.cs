@@ -4,7 +4,7 @@ namespace Velmo;
 
 /// <summary>
 /// The game pad's buttons beside the focus moves: LB and RB step the category bar of a dressing scene, Y rolls the
-/// dice, X undoes, Start opens the settings. Each acts only where the screen offers it and no dialog is open (B,
+/// dice, X undoes, Start opens the settings (on every screen). Each acts only where the screen offers it and no dialog is open (B,
 /// the back button, is read with the other back keys in <see cref="Linker"/>).
 /// </summary>
 public static class PadShortcuts
@@ -22,8 +22,10 @@ public static class PadShortcuts
             scene.undoLook();
             return true;
         }
-        if (pad.GetButtonDown(PadButton.Start)) return press("_btn_setting");
-        return false;
+        if (!pad.GetButtonDown(PadButton.Start)) return false;
+        // The settings are open to the pad on every screen, also those without a settings button.
+        Util.showDialog("dlg_settings", null);
+        return true;
     }
 
     private static bool stepCategory(NSceneGame? scene, int by)
