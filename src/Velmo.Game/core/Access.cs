@@ -43,7 +43,11 @@ public static class Access
     public static bool calm_motion
     {
         get => Global.getBoolVal("calm_motion", false, g);
-        set => Global.setBoolVal("calm_motion", value, g);
+        set
+        {
+            Global.setBoolVal("calm_motion", value, g);
+            Motion.Calm = value;
+        }
     }
 
     /// <summary>The focused control is spoken; only where this computer has a voice.</summary>
@@ -53,5 +57,9 @@ public static class Access
         set => Global.setBoolVal("read_aloud", value && Speech.Speaker is not null, g);
     }
 
-    public static void apply() => TextLayout.Enlargement = large_text ? large_text_factor : 1;
+    public static void apply()
+    {
+        TextLayout.Enlargement = large_text ? large_text_factor : 1;
+        Motion.Calm = calm_motion;
+    }
 }
