@@ -15,22 +15,7 @@ public class LoopRotate : Component
 
     public bool hideOnComplete;
 
-    protected override void Start()
-    {
-        // Calm motion: no swing; what would hide after its swings still does, as late.
-        if (Access.calm_motion)
-        {
-            if (times > 0) StartRoutine(completeAfter((2 * times + 0.5f) * time));
-            return;
-        }
-        Util.animRotate(SceneObject, time, angle, times, onComplete);
-    }
-
-    private System.Collections.IEnumerator completeAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        onComplete();
-    }
+    protected override void Start() => Util.animRotate(SceneObject, time, angle, times, onComplete);
 
     private void onComplete()
     {

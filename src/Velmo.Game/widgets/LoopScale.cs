@@ -15,22 +15,7 @@ public class LoopScale : Component
 
     public bool hideOnComplete;
 
-    protected override void Start()
-    {
-        // Calm motion: no pulse; what would hide after its pulses still does, as late.
-        if (Access.calm_motion)
-        {
-            if (times > 0) StartRoutine(completeAfter((2 * times + 0.5f) * time));
-            return;
-        }
-        Util.animScale(SceneObject, time, scaleDif, times, onComplete);
-    }
-
-    private System.Collections.IEnumerator completeAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        onComplete();
-    }
+    protected override void Start() => Util.animScale(SceneObject, time, scaleDif, times, onComplete);
 
     private void onComplete()
     {
