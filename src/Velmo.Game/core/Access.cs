@@ -26,6 +26,7 @@ public static class Access
     {
         var at = Math.Clamp(Array.IndexOf(interface_sizes, interface_size) + by, 0, interface_sizes.Length - 1);
         Global.setIntVal("interface_size", interface_sizes[at], g);
+        InterfaceScale.refit();
         return interface_sizes[at];
     }
 

@@ -57,6 +57,7 @@ public partial class Linker : Component
         Application.LowMemory += onLowMemory;
         SceneObject.AddComponent<KeyboardFocus>();
         SceneObject.AddComponent<ReadAloud>();
+        SceneObject.AddComponent<InterfaceScale>();
         openFirstScene();
     }
 
