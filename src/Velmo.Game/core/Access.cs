@@ -17,9 +17,18 @@ public static class Access
     /// <summary>How much larger the large text is drawn.</summary>
     public const float large_text_factor = 1.25f;
 
-    /// <summary>The stored interface size, as the nearest step.</summary>
-    public static int interface_size =>
-        interface_sizes.MinBy(s => Math.Abs(s - Global.getIntVal("interface_size", 100, g)));
+    /// <summary>The stored interface size, as the nearest step (read every frame: no allocation).</summary>
+    public static int interface_size
+    {
+        get
+        {
+            var stored = Global.getIntVal("interface_size", 100, g);
+            var nearest = interface_sizes[0];
+            foreach (var s in interface_sizes)
+                if (Math.Abs(s - stored) < Math.Abs(nearest - stored)) nearest = s;
+            return nearest;
+        }
+    }
 
     /// <summary>Steps the interface size up (+1) or down (−1), applies it to every screen at once and keeps it; returns the new size.</summary>
     public static int stepInterfaceSize(int by)
