@@ -1,5 +1,5 @@
 using Velmo.Engine;
-using Velmo.Tests.Widgets;
+using Velmo.Tests.Fixtures;
 
 namespace Velmo.Tests.Dialogs;
 
@@ -54,6 +54,7 @@ public sealed class DlgAccessTests
         game.Tap(Part(dlg, "read_toggle"));
         Assert.Equal(1, prefs.GetInt("global:read_aloud", 0));
         Assert.True(Access.read_aloud);
+        Access.stepInterfaceSize(2);
     }
 
     [Fact]

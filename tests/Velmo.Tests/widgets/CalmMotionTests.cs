@@ -16,6 +16,7 @@ public class CalmMotionTests
         using var game = new GameFixture();
         if (calm) game.Prefs.SetInt("global:calm_motion", 1);
         game.Start();
+        using var _ = new CalmOff();
         Assert.Equal(calm, Access.calm_motion);
         Enter(game, "menu");
         var card = Named("_btn_pick_0");
@@ -42,6 +43,7 @@ public class CalmMotionTests
     {
         using var game = new GameFixture();
         game.Start();
+        using var _ = new CalmOff();
         Access.calm_motion = calm;
         var host = new SceneObject("particles");
         var manager = host.AddComponent<NParticleManager>();
@@ -70,5 +72,11 @@ public class CalmMotionTests
             Assert.True(shown <= 0.35, $"the glow lasted {shown} s");
         }
         else Assert.True(angles.Count > 1, "the sparkle did not spin");
+    }
+
+    /// <summary>Turns calm motion off again at the end of a test, so that it never reaches the next.</summary>
+    private sealed class CalmOff : IDisposable
+    {
+        public void Dispose() => Access.calm_motion = false;
     }
 }

@@ -1,9 +1,9 @@
 using Velmo.Engine;
 
-namespace Velmo.Tests.Widgets;
+namespace Velmo.Tests.Fixtures;
 
 /// <summary>Stands in for the platform's voice: writes down what would be said, in order; put in place for one test.</summary>
-internal sealed class RecordingSpeaker : ISpeaker, IDisposable
+public sealed class RecordingSpeaker : ISpeaker, IDisposable
 {
     public List<string> Said { get; } = new();
 
