@@ -80,7 +80,7 @@ public static class Resources
         return op;
     }
 
-    /// <summary>Set by the backend: frees GPU copies of textures that are gone.</summary>
+    /// <summary>Set by the backend: frees GPU copies of textures that are gone. Process-wide, as the window (one per process) is.</summary>
     public static Action? UnusedAssetsSweep { get; set; }
 
     public static void ClearCache() => Cache.Clear();

@@ -15,7 +15,6 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(int width = 540, int height = 960, float? dpi = null, string platform = "ios", string? assetsDirectory = null, string? dataDirectory = null)
     {
-        GameStatics.Reset();
         GameSettings.StartScene = null;
         Prefs = new MemoryPrefsStore();
         Engine.Storage.Prefs.Store = Prefs;
