@@ -15,6 +15,9 @@ public static class Snapshots
 
     private static SnapshotFacility Facility => WorldItems.InFlow.Get<SnapshotFacility>();
 
+    /// <summary>Gives <paramref name="world"/> the renderer of the window that draws it.</summary>
+    public static void Use(World world, ISnapshotRenderer? renderer) => world.Get<SnapshotFacility>().renderer = renderer;
+
     private sealed class SnapshotFacility
     {
         public ISnapshotRenderer? renderer;
