@@ -4,7 +4,7 @@ using Velmo.Engine;
 namespace Velmo.Tests.Fixtures;
 
 /// <summary>
-/// A headless game for one test: the game's statics as in a fresh process, settings in memory, the log
+/// A headless game for one test: a world of its own (so the game's state is that of a fresh process), settings in memory, the log
 /// captured, the packaged assets (or a folder the test prepared) and a manual clock. <see cref="Start"/>
 /// runs the real start-up from the first scene; tests that build their own objects skip it.
 /// </summary>
