@@ -12,6 +12,7 @@ public static partial class Global
     /// <summary>When true the ad manager neither starts nor loads interstitials.</summary>
     public static bool _no_ads = false;
 
+    /// <summary>The game mode: always 1; kept as the settings store's written field, nothing branches on it.</summary>
     public static int game_type = 1;
 
     /// <summary>The doll table, keys 0 to 11.</summary>

@@ -18,6 +18,7 @@ public partial class Linker : Component
     /// <summary>The interface scale factor; negative until computed for the current screen size.</summary>
     public static float content_scale_factor = -1;
 
+    /// <summary>The design resolution the layouts were drawn for; the fitting components work from the screen, so nothing reads it.</summary>
     public static NPoint design_resolution_size = new(640, 960);
 
     /// <summary>The application has focus.</summary>
