@@ -174,7 +174,7 @@ public partial class Linker : Component
     {
         if (Nav.click_running)
         {
-            if (DateTime.Now > Nav.click_expire) Nav.click_running = false;
+            if (Util.getLocalTime() > Nav.click_expire) Nav.click_running = false;
             return;
         }
         handleBackKeys();

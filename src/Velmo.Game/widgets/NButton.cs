@@ -79,7 +79,7 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     {
         if (Nav.click_running) return;
         Nav.click_running = true;
-        Nav.click_expire = DateTime.Now.AddSeconds(click_guard_seconds);
+        Nav.click_expire = Util.getLocalTime().AddSeconds(click_guard_seconds);
         held_seconds = Time.UnscaledNow - e.PressTime;
         if (SceneObject.Name.StartsWith('_')) callToDefaultBtnAction();
         else onClick.Invoke();
