@@ -1,6 +1,5 @@
-using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
+using Velmo.CommandLines;
 
 namespace Velmo;
 
@@ -38,9 +37,9 @@ public sealed class CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
-        var result = o.Root.Parse(args, LaunchOptions.Parser);
+        var result = o.Root.Parse(args, OptionRules.Parser);
         if (result.Action is HelpAction) return new CommandLine { Help = true };
-        if (result.Errors.Count > 0) throw new ArgumentException(LaunchOptions.Describe(result, result.Errors[0]));
+        if (result.Errors.Count > 0) throw new ArgumentException(OptionRules.Describe(result));
         var size = result.GetValue(o.Screen);
         var options = new CommandLine
         {
@@ -66,9 +65,5 @@ public sealed class CommandLine
     }
 
     /// <summary>The help, generated from the options.</summary>
-    public static void WriteHelp(TextWriter output)
-    {
-        var o = new LaunchOptions();
-        o.Root.Parse(["--help"], LaunchOptions.Parser).Invoke(new InvocationConfiguration { Output = output, Error = output });
-    }
+    public static void WriteHelp(TextWriter output) => OptionRules.WriteHelp(new LaunchOptions().Root, output);
 }

@@ -1,7 +1,7 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Velmo.CommandLines;
 
 namespace Velmo;
 
@@ -13,16 +13,13 @@ internal sealed class LaunchOptions
 {
     public const float MinDpi = 50, MaxDpi = 2000;
 
-    /// <summary>"@file" is a path like any other here, not a file of more arguments.</summary>
-    public static readonly ParserConfiguration Parser = new() { ResponseFileTokenReplacer = null };
-
     private const string About =
         "Velmo, a dress-up game for a portrait screen.\n\n" +
         "Exit codes: 0 done; 1 the game could not run (no display, no game files, no scene to show,\n" +
         "data folder in use); 2 a bad command line, an unusable --data-dir or --screenshot path.";
 
-    public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "settings, log and screenshots (default: the user's data folder + Velmo)",
-        (_, v) => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder, not an empty text" : null);
+    public readonly Option<string?> DataDir = OptionRules.Text("--data-dir", "DIR", "settings, log and screenshots (default: the user's data folder + Velmo)",
+        v => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder, not an empty text" : null);
 
     public readonly Option<(int Width, int Height)?> Screen = new("--screen")
     {
@@ -34,10 +31,10 @@ internal sealed class LaunchOptions
     public readonly Option<float?> Dpi = Number("--dpi", "N", "screen density, 50 to 2000 (default: as a 1080-wide phone at 480 dpi)",
         v => v >= MinDpi && v <= MaxDpi, $"takes a number from {MinDpi} to {MaxDpi}");
 
-    public readonly Option<string?> Platform = Text("--platform", "android|ios", "the platform to behave as (default ios)",
-        (name, v) => v is "android" or "ios" ? null : $"{name} takes android or ios, not {v}");
+    public readonly Option<string?> Platform = OptionRules.Text("--platform", "android|ios", "the platform to behave as (default ios)",
+        v => v is "android" or "ios" ? null : $"--platform takes android or ios, not {v}");
 
-    public readonly Option<string?> Lang = Text("--lang", "NAME", "system language by English name (English, Spanish, ...; default from the OS)");
+    public readonly Option<string?> Lang = OptionRules.Text("--lang", "NAME", "system language by English name (English, Spanish, ...; default from the OS)");
 
     public readonly Option<string?> Server = new("--server")
     {
@@ -50,9 +47,9 @@ internal sealed class LaunchOptions
 
     public readonly Option<float?> QuitAfter = Number("--quit-after", "SECONDS", "quit after that many seconds", Positive, "takes a positive number");
 
-    public readonly Option<string?> Screenshot = Text("--screenshot", "PATH", "write a PNG of the window once the first screen has settled (not headless)");
+    public readonly Option<string?> Screenshot = OptionRules.Text("--screenshot", "PATH", "write a PNG of the window once the first screen has settled (not headless)");
 
-    public readonly Option<string?> Scene = Text("--scene", "NAME", "open this scene after start-up instead of the menu");
+    public readonly Option<string?> Scene = OptionRules.Text("--scene", "NAME", "open this scene after start-up instead of the menu");
 
     public readonly Option<float?> LowMemoryAt = Number("--low-memory-at", "MB", "raise the low-memory signal above this many megabytes", Positive, "takes a positive number");
 
@@ -60,54 +57,13 @@ internal sealed class LaunchOptions
 
     public readonly Option<bool> Version = new("--version") { Description = "print the version and exit" };
 
-    public LaunchOptions()
-    {
-        // Our own --version (it prints "Velmo <version>"), no directives: every argument is an option or a value.
-        Root = new RootCommand(About) { HelpName = "Velmo" };
-        Root.Options.Remove(Root.Options.OfType<VersionOption>().Single());
-        Root.Directives.Clear();
-        foreach (var option in new Option[] { DataDir, Screen, Dpi, Platform, Lang, Server, Headless, QuitAfter, Screenshot, Scene, LowMemoryAt, Dev, Version })
-        {
-            if (option.ValueType != typeof(bool)) TakesOneValueEachTime(option);
-            Root.Options.Add(option);
-        }
-        if (Root.Options.OfType<HelpOption>().SingleOrDefault()?.Action is HelpAction help) help.MaxWidth = 110;
-    }
+    /// <summary>The game's own --version prints "Velmo &lt;version&gt;".</summary>
+    public LaunchOptions() =>
+        Root = OptionRules.Root("Velmo", About, DataDir, Screen, Dpi, Platform, Lang, Server, Headless, QuitAfter, Screenshot, Scene, LowMemoryAt, Dev, Version);
 
     public RootCommand Root { get; }
 
-    /// <summary>One line for the player about the first mistake: the option's own message, or which option or value is wrong.</summary>
-    public static string Describe(ParseResult result, ParseError error) => error.SymbolResult switch
-    {
-        OptionResult { Tokens.Count: 0 } missing => $"{missing.IdentifierToken?.Value} needs a value",
-        OptionResult => error.Message,
-        _ when result.UnmatchedTokens.Count > 0 => $"unknown option {result.UnmatchedTokens[0]}",
-        _ => error.Message,
-    };
-
-    /// <summary>Each time the option is given it takes the next argument; given again, the last value wins.</summary>
-    private static void TakesOneValueEachTime(Option option)
-    {
-        option.Arity = ArgumentArity.OneOrMore;
-        option.Validators.Add(r =>
-        {
-            if (r.IdentifierTokenCount > r.Tokens.Count) r.AddError($"{option.Name} needs a value");
-        });
-    }
-
     private static bool Positive(float v) => v > 0;
-
-    private static Option<string?> Text(string name, string helpName, string description, Func<string, string, string?>? problem = null) => new(name)
-    {
-        HelpName = helpName,
-        Description = description,
-        CustomParser = r =>
-        {
-            var text = r.Tokens[^1].Value;
-            if (problem?.Invoke(name, text) is { } why) r.AddError(why);
-            return text;
-        },
-    };
 
     private static Option<float?> Number(string name, string helpName, string description, Func<float, bool> accepts, string takes) => new(name)
     {
