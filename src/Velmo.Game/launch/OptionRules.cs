@@ -18,13 +18,19 @@ internal static class OptionRules
         var root = new RootCommand(description) { HelpName = name };
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         root.Directives.Clear();
+        if (root.Options.OfType<System.CommandLine.Help.HelpOption>().Single().Action is System.CommandLine.Help.HelpAction help) help.MaxWidth = 110;
+        return With(root, options);
+    }
+
+    /// <summary>Adds <paramref name="options"/> to <paramref name="command"/> (a root or a subcommand) under these rules.</summary>
+    public static T With<T>(T command, params Option[] options) where T : Command
+    {
         foreach (var option in options)
         {
             if (option.ValueType != typeof(bool)) TakesOneValueEachTime(option);
-            root.Options.Add(option);
+            command.Options.Add(option);
         }
-        if (root.Options.OfType<System.CommandLine.Help.HelpOption>().Single().Action is System.CommandLine.Help.HelpAction help) help.MaxWidth = 110;
-        return root;
+        return command;
     }
 
     /// <summary>One line about the first mistake: the option's own message, or which option or value is wrong.</summary>
@@ -36,9 +42,9 @@ internal static class OptionRules
         var error => error.Message,
     };
 
-    /// <summary>The help, generated from the options, on <paramref name="output"/>.</summary>
-    public static void WriteHelp(RootCommand root, TextWriter output) =>
-        root.Parse(["--help"], Parser).Invoke(new InvocationConfiguration { Output = output, Error = output });
+    /// <summary>The help, generated from the options, on <paramref name="output"/>: of the (sub)command <paramref name="args"/> ask it for.</summary>
+    public static void WriteHelp(RootCommand root, TextWriter output, IReadOnlyList<string>? args = null) =>
+        root.Parse(args ?? ["--help"], Parser).Invoke(new InvocationConfiguration { Output = output, Error = output });
 
     /// <summary>A text option whose value <paramref name="problem"/> may refuse with a message.</summary>
     public static Option<string?> Text(string name, string helpName, string description, Func<string, string?>? problem = null) => new(name)
