@@ -36,11 +36,13 @@ public sealed class CommandLine
     /// </summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
+        // A player's start has no arguments: the defaults, without loading the parser (a few ms of the start).
+        if (args.Count == 0) return new CommandLine();
         var o = new LaunchOptions();
         var result = o.Root.Parse(args, OptionRules.Parser);
         if (result.Action is HelpAction) return new CommandLine { Help = true };
         if (result.Errors.Count > 0) throw new ArgumentException(OptionRules.Describe(result));
-        var size = result.GetValue(o.Screen);
+        var size = LaunchOptions.Size(result.GetValue(o.Screen));
         var options = new CommandLine
         {
             Version = result.GetValue(o.Version),
@@ -49,15 +51,15 @@ public sealed class CommandLine
             Width = size?.Width ?? 540,
             Height = size?.Height ?? 960,
             ScreenGiven = size is not null,
-            Dpi = result.GetValue(o.Dpi),
+            Dpi = LaunchOptions.DpiOf(result.GetValue(o.Dpi)),
             Platform = result.GetValue(o.Platform) ?? "ios",
             Lang = result.GetValue(o.Lang),
-            Server = result.GetValue(o.Server),
+            Server = LaunchOptions.ServerOf(result.GetValue(o.Server)),
             Headless = result.GetValue(o.Headless),
-            QuitAfter = result.GetValue(o.QuitAfter),
+            QuitAfter = LaunchOptions.Positive(result.GetValue(o.QuitAfter)),
             Screenshot = result.GetValue(o.Screenshot),
             Scene = result.GetValue(o.Scene),
-            LowMemoryAtMb = result.GetValue(o.LowMemoryAt) is { } mb ? (int)mb : null,
+            LowMemoryAtMb = LaunchOptions.Positive(result.GetValue(o.LowMemoryAt)) is { } mb ? (int)mb : null,
         };
         if (options.Headless && options.Screenshot is not null)
             throw new ArgumentException("--screenshot needs a window and cannot be honoured with --headless");
