@@ -21,6 +21,7 @@ public partial class Linker : Component
     /// <summary>The interface scale factor; negative until computed for the current screen size.</summary>
     public static float content_scale_factor { get => Statics.content_scale_factor; set => Statics.content_scale_factor = value; }
 
+    /// <summary>The design resolution the layouts were drawn for; the fitting components work from the screen, so nothing reads it.</summary>
     public static NPoint design_resolution_size { get => Statics.design_resolution_size; set => Statics.design_resolution_size = value; }
 
     /// <summary>The application has focus.</summary>
@@ -176,7 +177,7 @@ public partial class Linker : Component
     {
         if (Nav.click_running)
         {
-            if (DateTime.Now > Nav.click_expire) Nav.click_running = false;
+            if (Util.getLocalTime() > Nav.click_expire) Nav.click_running = false;
             return;
         }
         handleBackKeys();
