@@ -38,10 +38,20 @@ public sealed class TextLayout
     public float Enlarged { get; }
 
     /// <summary>
-    /// How much larger than asked every text is drawn (the player's larger text; 1 = as asked). An enlarged text
-    /// that no longer fits its rect wraps, then shrinks, back to its asked size at most (a best-fit text down to half).
+    /// How much larger than asked every text of the current world is drawn (the player's larger text; 1 = as
+    /// asked). An enlarged text that no longer fits its rect wraps, then shrinks, back to its asked size at most
+    /// (a best-fit text down to half). Kept in the world's items.
     /// </summary>
-    public static float Enlargement { get; set; } = 1;
+    public static float Enlargement
+    {
+        get => WorldItems.InFlow.Get<EnlargementState>().by;
+        set => WorldItems.InFlow.Get<EnlargementState>().by = value;
+    }
+
+    private sealed class EnlargementState
+    {
+        public float by = 1;
+    }
 
     /// <summary>The size the glyphs are drawn at (smaller than asked when best fit shrank it).</summary>
     public float FontSize { get; private set; }

@@ -63,7 +63,7 @@ public static class Access
     /// <summary>The focused control is spoken; only where this computer has a voice.</summary>
     public static bool read_aloud
     {
-        get => Speech.Speaker is not null && Global.getBoolVal("read_aloud", false, g);
+        get => Global.getBoolVal("read_aloud", false, g) && Speech.Speaker is not null;
         set => Global.setBoolVal("read_aloud", value && Speech.Speaker is not null, g);
     }
 

@@ -17,8 +17,17 @@ public class InterfaceScale : Component
     /// <summary>How often the screen is looked at again for buttons that came or went, in seconds.</summary>
     private const float recheck_seconds = 0.5f;
 
-    private static readonly Dictionary<SceneObject, float> sized = new();
-    private static bool dirty = true;
+    /// <summary>This world's resized buttons and whether the size changed since the last fitting.</summary>
+    private sealed class State
+    {
+        public readonly Dictionary<SceneObject, float> sized = new();
+        public bool dirty = true;
+        public float current = 1;
+    }
+
+    private static State state => WorldItems.InFlow.Get<State>();
+
+    private static Dictionary<SceneObject, float> sized => state.sized;
 
     private NScene? fitted_scene;
     private Vector2 fitted_screen;
@@ -28,19 +37,19 @@ public class InterfaceScale : Component
     public static float factorOf(SceneObject obj) => sized.TryGetValue(obj, out var f) ? f : 1;
 
     /// <summary>The size changed: every screen fits itself again on the next frame.</summary>
-    public static void refit() => dirty = true;
+    public static void refit() => state.dirty = true;
 
     /// <summary>The largest factor a button of this screen was drawn at last.</summary>
-    public static float current { get; private set; } = 1;
+    public static float current { get => state.current; private set => state.current = value; }
 
     protected override void LateUpdate()
     {
         var size = Access.interface_size;
         if (size == 100 && sized.Count == 0) return;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        var changed = dirty || Nav.current_scene != fitted_scene || screen != fitted_screen;
+        var changed = state.dirty || Nav.current_scene != fitted_scene || screen != fitted_screen;
         if (!changed && Time.UnscaledNow < next_check) return;
-        dirty = false;
+        state.dirty = false;
         fitted_scene = Nav.current_scene;
         fitted_screen = screen;
         next_check = Time.UnscaledNow + recheck_seconds;
