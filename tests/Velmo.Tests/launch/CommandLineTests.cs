@@ -114,7 +114,6 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(false, false, "menu", true)]
     public void Developer_scenes_open_only_in_a_development_build_or_with_dev(bool developmentBuild, bool dev, string scene, bool opens)
     {
-        GameStatics.Reset();
         string[] args = ["--headless", "--quit-after", "0.5", "--data-dir", _temp, "--scene", scene, .. dev ? new[] { "--dev" } : []];
         try
         {
@@ -220,7 +219,6 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void An_unknown_language_is_named_once_with_the_known_ones_and_the_game_plays_in_English()
     {
-        GameStatics.Reset();
         var shown = new List<string>();
         void OnLine(LogLevel level, string line) => shown.Add(line);
         Log.LineWritten += OnLine;
