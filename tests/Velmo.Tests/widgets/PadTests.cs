@@ -78,4 +78,44 @@ public class PadTests
         Press(game, PadButton.B);
         Assert.True(game.RunUntilScene("menu2"));
     }
+
+    /// <summary>
+    /// A pick from the keys or the pad is a short tap: Enter on the dice rolls the whole look, as a tap does, not
+    /// only the category shown, as a held press does.
+    /// </summary>
+    [Fact]
+    public void Enter_on_the_dice_is_a_short_tap_that_rolls_every_category()
+    {
+        using var game = ScreenGame.Started();
+        ScreenGame.EnterSequenceMenu(game, 0);
+        Nav.go("pick2", Eyes);
+        Assert.True(game.RunUntilScene("makeup"));
+        game.RunFor(3);
+        var scene = (NSceneGame)Nav.current_scene!;
+        var other = scene.meta!.items!.Values.Select(c => c.name!).Distinct().First(c => c != scene.curr_cat_name);
+        var rolled = new HashSet<string>();
+        NSceneGame.dice = new Random(7);
+        try
+        {
+            for (var i = 0; i < 40 && Focus.focused?.Name != "_btn_random"; i++) Press(game, Key.Tab);
+            Assert.Equal("_btn_random", Focus.focused?.Name);
+            for (var roll = 0; roll < 6; roll++)
+            {
+                var was = scene.doll!.getItemCompFromCat(other).getWorn()?.id;
+                Press(game, Key.Enter);
+                game.RunFor(0.5);
+                if (scene.doll!.getItemCompFromCat(other).getWorn()?.id != was) rolled.Add(other);
+            }
+        }
+        finally { NSceneGame.dice = Random.Shared; }
+        Assert.Contains(other, rolled);
+    }
+
+    private static void Press(GameFixture game, Key key)
+    {
+        game.World.Input.KeyDown(key);
+        game.Step();
+        game.World.Input.KeyUp(key);
+        game.Step();
+    }
 }
