@@ -60,15 +60,18 @@ public class ColorWaitHint : Component
         hint = null;
     }
 
-    /// <summary>A soft strip with the hint's text beside the bar's top, on its inner side, clear of the buttons above.</summary>
+    /// <summary>
+    /// A soft strip with the hint's text standing on the bar's top, flush with its outer edge: beside the bar it
+    /// lay on the doll's hair or face.
+    /// </summary>
     internal static SceneObject makeHint()
     {
         var strip = new SceneObject("color_hint", rect: true);
         var rect = strip.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = new Vector2(1, 1);
-        rect.AnchoredPosition = new Vector2(-6, -4);
-        rect.SizeDelta = new Vector2(210, 50);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(0, 8);
+        rect.SizeDelta = new Vector2(168, 48);
         var back = strip.AddComponent<Image>();
         back.Sprite = SpriteAssets.Load("ui_bytes/common/bar", new Vector2(0.5f, 0.5f));
         back.Color = new Color(1, 0.97f, 0.99f, 0.95f);

@@ -17,6 +17,7 @@ public static class Widgets
         yield return new Picture($"{Folder}/panel", 560, 440, c => Panel(c, 560, 440));
         yield return new Picture($"{Folder}/panel_small", 420, 300, c => Panel(c, 420, 300));
         yield return new Picture($"{Folder}/slot", 132, 132, Slot);
+        yield return new Picture($"{Folder}/slot_frame", 132, 132, SlotFrame);
         yield return new Picture($"{Folder}/bar", 640, 150, Bar);
     }
 
@@ -74,6 +75,16 @@ public static class Widgets
         using (var fill = Paints.Shader(Paints.Linear(new SKPoint(0, 6), new SKPoint(0, 126), SKColors.White, Colors.Hex("#FBEFF6")))) c.DrawRoundRect(new SKRect(6, 6, 126, 124), 24, 24, fill);
         using var line = Paints.Stroke(UiColors.Pink.Lighter(0.3f), 3);
         c.DrawRoundRect(new SKRect(6, 6, 126, 124), 24, 24, line);
+    }
+
+    /// <summary>
+    /// The untinted frame laid on the worn item's slot: the slot's own rounded outline, drawn thick, so it stays
+    /// inside the item bar.
+    /// </summary>
+    private static void SlotFrame(SKCanvas c)
+    {
+        using var line = Paints.Stroke(SKColors.White, 7);
+        c.DrawRoundRect(new SKRect(9, 9, 123, 121), 22, 22, line);
     }
 
     /// <summary>The opaque strip behind the bars and the captions: nothing of the doll or the room shows through.</summary>
