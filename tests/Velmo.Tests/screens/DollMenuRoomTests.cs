@@ -7,7 +7,7 @@ namespace Velmo.Tests.Screens;
 
 /// <summary>
 /// The doll menu at sizes from 3:4 to 9:21: a finished doll stands whole inside her card, and the "More games"
-/// row takes at most about 13% of the height with room for its pulsing icon.
+/// row takes at most about 13% of the height with room for its pulsing icon; no tick shows cut by an edge.
 /// </summary>
 public sealed class DollMenuRoomTests
 {
@@ -41,6 +41,29 @@ public sealed class DollMenuRoomTests
             // The icon's pulse grows it by 5%.
             Assert.True((b.max.Y - b.min.Y) * 1.05f <= view.max.Y - view.min.Y, $"{width}x{height}: a pulsing icon {b} is cut by the row {view}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_tick_shows_only_where_it_lies_whole_inside_the_screen(int width, int height)
+    {
+        using var game = Started(width, height);
+        Finish(0, 1, 2);
+        // The middle doll in the carousel: the finished ones either side peek in at the edges.
+        Global._nav.doll_index = 1;
+        Enter(game, "menu");
+        game.RunFor(1);
+
+        var margin = 16 * Linker.content_scale_factor - 0.5f;
+        var shown = 0;
+        foreach (var tick in Enumerable.Range(0, 3).Select(n => Child(Named("_btn_pick_" + n), "tick")))
+        {
+            if (!tick.ActiveInHierarchy || tick.GetComponent<Image>() is not { Enabled: true }) continue;
+            shown++;
+            var box = ScreenLayoutTests.Box(tick);
+            Assert.True(box.min.X >= margin && box.max.X <= width - margin, $"{width}x{height}: {tick.Path} shows at {box}, within 16 units of the edge");
+        }
+        Assert.True(shown > 0, "no tick shows, not even on the middle card");
     }
 
     /// <summary>The screen box of every picture the doll draws.</summary>
