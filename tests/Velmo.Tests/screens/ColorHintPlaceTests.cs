@@ -30,8 +30,9 @@ public sealed class ColorHintPlaceTests
         var dressing = (NSceneGame)Nav.current_scene!;
         var many = dressing.getItemFromCat(dressing.curr_cat_name!).indexes.First(p => p.Value.colors!.Count >= 2).Key;
         dressing.onSelectItem(many);
-        // Past the bar's opening and the hint's two beats.
+        // Past the bar's opening and the hint's two beats, with the doll's pictures read.
         game.RunFor(2);
+        Assert.True(game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0, 20), "the pictures were not read");
 
         var hint = dressing.bar_color2!.FindChild("color_hint") ?? throw new InvalidOperationException("no hint");
         var box = ScreenLayoutTests.Box(hint);

@@ -22,6 +22,8 @@ public sealed class DollMenuRoomTests
         Finish(0);
         Enter(game, "menu");
         game.RunFor(0.5);
+        Assert.True(game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0, 20), "the pictures were not read");
+        game.RunFor(0.1);
 
         var card = Named("_btn_pick_0");
         ScreenLayoutTests.Box(card);

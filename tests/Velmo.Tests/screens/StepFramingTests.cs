@@ -38,6 +38,9 @@ public sealed class StepFramingTests
                 foreach (var cat in scenes[s].items!.Values.Where(c => c.remove is not { Count: > 0 }).Select(c => c.name!))
                     if (doll.getItemCompFromCat(cat).getWorn() is null) doll.set(cat, doll.getItemCompFromCat(cat).indexes.Keys.First(), 0);
                 game.RunFor(1.5);
+                // The pictures are read off the main thread: a busy machine may still be reading them.
+                Assert.True(game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0, 20), "the pictures were not read");
+                game.RunFor(0.1);
                 room = Room();
                 var drawn = 0;
                 foreach (var cat in cats)
