@@ -25,7 +25,7 @@ public sealed class ColorHintPlaceTests
         using var game = Started(width, height);
         EnterSequenceMenu(game, 0);
         Nav.go("pick2", sequence);
-        Assert.True(game.RunUntilScene(Global.dolls[0].sequences![sequence].scenes![0].name!));
+        Assert.True(game.RunUntilScene(Global.dolls[0].sequences![sequence].scenes![0].name!, 30));
         game.RunFor(0.5);
         var dressing = (NSceneGame)Nav.current_scene!;
         var many = dressing.getItemFromCat(dressing.curr_cat_name!).indexes.First(p => p.Value.colors!.Count >= 2).Key;

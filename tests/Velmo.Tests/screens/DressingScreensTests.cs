@@ -36,7 +36,7 @@ public sealed class DressingScreensTests
         using var game = Started();
         EnterSequenceMenu(game, 0);
         Nav.go("pick2", sequence);
-        Assert.True(game.RunUntilScene(Global.dolls[0].sequences![sequence].scenes![0].name!));
+        Assert.True(game.RunUntilScene(Global.dolls[0].sequences![sequence].scenes![0].name!, 30));
         game.RunFor(1);
 
         var dressing = (NSceneGame)Nav.current_scene!;

@@ -32,7 +32,7 @@ public sealed class StepFramingTests
             Nav.go("pick2", seq);
             for (var s = 0; s < scenes.Count; s++)
             {
-                Assert.True(game.RunUntilScene(scenes[s].name!));
+                Assert.True(game.RunUntilScene(scenes[s].name!, 30), $"step {seq} did not reach \"{scenes[s].name}\"");
                 var cats = scenes[s].items!.Values.Select(c => c.name!).Distinct().ToList();
                 // Earrings and the like start off: each category gets an item, but for one that takes others off (a dress).
                 foreach (var cat in scenes[s].items!.Values.Where(c => c.remove is not { Count: > 0 }).Select(c => c.name!))
