@@ -114,6 +114,7 @@ public sealed class CommandLine
           --low-memory-at MB    raise the low-memory signal above this many megabytes
           --dev                 developer aids: the developer scenes for --scene, F9 raises low memory
           --version             print the version and exit
+          --check-pack DIR      check a content pack as the game would load it (exit 0 it loads, 2 it does not)
           -h, --help            print this help and exit
 
         exit codes: 0 done, 1 the game could not run (no display, no game files, no scene to show,

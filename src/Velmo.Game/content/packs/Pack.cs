@@ -33,7 +33,12 @@ public static class PackRulesOf
     /// <summary>The game's own rules: every category of the catalogue, its dolls and the languages with texts.</summary>
     public static PackRules catalogue()
     {
-        if (Global.dolls.Count == 0) Global.loadConfigDoll();
+        if (Global.dolls.Count == 0)
+        {
+            // No game started (the check of a pack): the catalogue is built as at start.
+            Global.actions.Clear();
+            Global.loadConfigDoll();
+        }
         var categories = new HashSet<string>(StringComparer.Ordinal);
         foreach (var doll in Global.dolls.Values)
         {

@@ -21,8 +21,8 @@ public static class PackLimits
 
     public const int colours_per_item = 16;
 
-    /// <summary>Pictures a pack may name, thumbnails included.</summary>
-    public const int pictures = 128;
+    /// <summary>Pictures a pack may name, thumbnails included: fewer than a picture and an icon for every item.</summary>
+    public const int pictures = 100;
 
     /// <summary>The game's own doll pictures are a few tens of kilobytes; a pack picture may be much larger, not endless.</summary>
     public const int picture_bytes = 2 * 1024 * 1024;
