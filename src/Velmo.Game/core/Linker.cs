@@ -65,6 +65,7 @@ public partial class Linker : Component
         platform = Application.Platform == "android" ? "android" : "ios";
         Log.Info("paltform " + platform);
         Global.loadSettings();
+        PackShelf.reload();
         DollTable.restore();
         Nav.init();
     }

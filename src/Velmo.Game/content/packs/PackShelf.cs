@@ -32,6 +32,8 @@ public static class PackShelf
     public static void reload(string packsFolder, PackRules rules)
     {
         readings = readAll(packsFolder, rules);
+        PackPictures.clear();
+        PackPictures.prepareBlank(packsFolder);
         off = readOff(packsFolder);
         active = readings.Where(r => r.pack is not null && !off.Contains(r.pack.id)).Select(r => r.pack!).ToArray();
         generation++;
