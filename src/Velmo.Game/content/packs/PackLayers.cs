@@ -51,6 +51,7 @@ public static class PackLayers
     {
         if (layer.getMeta()?.name is not { } category) return;
         var own = ownEntries(layer.spriteBytesList);
+        PackLooks.learnOwnCount(category, own);
         var added = new List<string>();
         foreach (var (pack, item) in itemsFor(doll, category))
         {
