@@ -42,7 +42,7 @@ public static class LookPaste
     public static void takeDrops()
     {
         var files = DesktopTransfer.Current.TakeDroppedFiles();
-        if (files.Count == 0) return;
+        if (files.Count == 0 || PackInstall.takeDrop(files)) return;
         if (!canWear || reading)
         {
             Log.Info("look: a dropped file is let go (" + (reading ? "another is being read" : "no look goes on this screen") + ")");

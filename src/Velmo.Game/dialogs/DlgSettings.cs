@@ -18,6 +18,7 @@ public class DlgSettings : Component
         var dlg = SceneObject;
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
         button("btn_privacy").onClick.AddListener(() => PrivacyPage.open(dlg));
+        PacksButton.add(dlg);
 
         var label = text("vol_cnt/label");
         showVolume(label, NSound.getVolume());

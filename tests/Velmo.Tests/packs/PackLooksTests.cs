@@ -97,7 +97,7 @@ public sealed class PackLooksTests : IDisposable
         Doll.drop(0);
         addPackBefore();
 
-        PackReload.apply(reloadShelf);
+        PackReload.apply(reloadShelf, refreshNow: true);
 
         var doll = Doll.getInstance(0);
         game.WaitForLoads();

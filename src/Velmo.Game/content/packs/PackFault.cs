@@ -25,6 +25,9 @@ public enum PackFault
     unknown_language,
     duplicate_pack,
     too_many_packs,
+    not_a_zip,
+    zip_too_big,
+    zip_too_many_files,
 }
 
 /// <summary>One thing wrong with a pack: what and where (a field, a picture, an item).</summary>
@@ -55,6 +58,9 @@ public readonly record struct PackProblem(PackFault fault, string subject)
         PackFault.unknown_language => "unknown language " + subject,
         PackFault.duplicate_pack => "another pack has the id " + subject,
         PackFault.too_many_packs => $"more than {PackLimits.packs} packs",
+        PackFault.not_a_zip => "not a readable zip: " + subject,
+        PackFault.zip_too_big => $"the zip or a file in it is too big: " + subject,
+        PackFault.zip_too_many_files => $"more than {PackLimits.zip_entries} files in the zip",
         _ => fault.ToString(),
     };
 }

@@ -4,11 +4,14 @@ namespace Velmo;
 /// Reads the packs folder again while the game runs (F5 on the Packs screen, a pack switched, removed or
 /// installed): every doll keeps her look, pack items by name, so an item whose pack went is left off and the
 /// others find their new places. Built dolls are dropped, so that they are built again with the new layers,
-/// and the screen is opened again to show them.
+/// and the screen is opened again to show them: at once, or when the Packs screen closes.
 /// </summary>
 public static class PackReload
 {
-    public static void apply(Action changeShelf)
+    /// <summary>Dolls were dropped and the screen still shows their places empty.</summary>
+    private static bool screenStale;
+
+    public static void apply(Action changeShelf, bool refreshNow)
     {
         var kept = new Dictionary<int, AlbumDoll>();
         for (var idx = 0; idx < Doll._looks.Length; idx++)
@@ -22,7 +25,16 @@ public static class PackReload
         }
         changeShelf();
         foreach (var (idx, saved) in kept) Doll._looks[idx] = AlbumLooks.lookOf(saved);
-        if (dropped && Nav.current_scene is not null && Nav._scene_name is { } scene) Nav.go(scene, -1);
+        screenStale |= dropped;
+        if (refreshNow) refreshScreen();
+    }
+
+    /// <summary>Opens the screen again when dolls it showed were dropped.</summary>
+    public static void refreshScreen()
+    {
+        if (!screenStale || Nav.current_scene is null || Nav._scene_name is not { } scene) return;
+        screenStale = false;
+        Nav.go(scene, -1);
     }
 
     /// <summary>A kept look as album choices, its pack entries named by pack and item.</summary>
