@@ -186,13 +186,15 @@ public sealed class PackReaderTests
     }
 
     [Fact]
-    public void Every_problem_reads_as_one_line()
+    public void Every_problem_reads_as_one_line_for_the_creator_and_has_a_text_for_the_player()
     {
+        var english = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Assets", "lang", "English.txt"));
         foreach (var fault in Enum.GetValues<PackFault>())
         {
             var line = new PackProblem(fault, "x").ToString();
             Assert.DoesNotMatch(new Regex("[\r\n]"), line);
             Assert.NotEqual(fault.ToString(), line);
+            Assert.Contains(english, l => l.StartsWith("pack_fault_" + fault + "=", StringComparison.Ordinal));
         }
     }
 
