@@ -65,10 +65,10 @@ public class DlgPacks : Component
         if (reading.pack is { } pack)
         {
             var on = !PackShelf.off.Contains(pack.id);
-            var toggle = pill(row, "btn_switch", text(on ? "packs_on" : "packs_off"), new Vector2(145, 0));
+            var toggle = pill(row, "btn_switch", text(on ? "packs_on" : "packs_off"), new Vector2(118, 0));
             toggle.onClick.AddListener(() => reload(() => PackShelf.setOn(pack.id, !on)));
         }
-        var remove = icon(row, "btn_remove", "ui_bytes/buttons/delete", new Vector2(216, 0));
+        var remove = icon(row, "btn_remove", "ui_bytes/buttons/delete", new Vector2(196, 0));
         remove.onClick.AddListener(() =>
             DlgConfirm.ask("packs_remove_ask", yes => { if (yes) reload(() => PackShelf.remove(reading)); }));
     }

@@ -4,12 +4,12 @@ using Velmo.Engine;
 
 namespace Velmo;
 
-/// <summary>The settings dialog's way to the Packs screen: a button in the panel's upper left corner, across from close.</summary>
+/// <summary>The settings dialog's way to the Packs screen: a button on the title's line, at the panel's left.</summary>
 public static class PacksButton
 {
     public const string name = "btn_packs";
 
-    private static readonly Vector2 at = new(-200, 262), size = new(140, 60);
+    private static readonly Vector2 at = new(-170, 233), size = new(124, 54);
 
     public static void add(SceneObject settings)
     {
