@@ -5,7 +5,7 @@ try
     if (args is [ExamplePack.Command, ..]) return ExamplePack.Run(args[1..], Console.Out);
     var options = Options.Parse(args);
     if (options.Command == "help")
-        Console.Out.WriteLine(Options.Usage);
+        Options.WriteHelp(args, Console.Out);
     else if (options.Command == "contact-sheet")
     {
         ContactSheet.Run(options.Out!, options.Assets ?? Options.DefaultAssets(), Console.Out);
