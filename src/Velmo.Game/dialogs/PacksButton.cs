@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -22,8 +21,9 @@ public static class PacksButton
         caption.SetParent(obj);
         caption.RectTransform!.SizeDelta = size - new Vector2(16, 8);
         var text = caption.AddComponent<Text>();
-        (text.Value, text.FontSize, text.Bold, text.BestFit, text.Color) =
-            (Regex.Unescape(LangResolver.getInstance().getTextLang("packs_button")), 26, true, true, new Color(0x6B / 255f, 0x3A / 255f, 0x5B / 255f));
+        (text.Value, text.FontSize, text.Bold, text.BestFit, text.Color) = ("Packs", 26, true, true, new Color(0x6B / 255f, 0x3A / 255f, 0x5B / 255f));
+        // Worded like the dialog's own labels, again whenever the player picks another language.
+        caption.AddComponent<LangText>().slug = "packs_button";
         obj.AddComponent<NButton>().onClick.AddListener(() => Util.showDialog("dlg_packs", null));
     }
 }

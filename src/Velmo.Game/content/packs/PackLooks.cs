@@ -17,7 +17,7 @@ public static class PackLooks
     private const char hidden_mark = 'o';
 
     /// <summary>Category → how many entries of its layers are the game's own; learnt from every layer the packs extend.</summary>
-    private static readonly Dictionary<string, int> ownCounts = new(StringComparer.Ordinal);
+    private static Dictionary<string, int> ownCounts => PackState.current.ownCounts;
 
     public static void learnOwnCount(string category, int own) => ownCounts[category] = own;
 

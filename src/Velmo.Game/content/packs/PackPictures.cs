@@ -9,18 +9,13 @@ namespace Velmo;
 /// </summary>
 public static class PackPictures
 {
-    private static readonly Dictionary<string, (string file, string folder)> files = new(StringComparer.Ordinal);
-
     public static void register(string textureId, string file, string packFolder)
     {
         RawFiles.AllowFolder(Path.GetDirectoryName(Path.GetFullPath(packFolder))!);
-        files[textureId] = (file, packFolder);
+        PackState.current.pictures[textureId] = (file, packFolder);
     }
 
-    public static void clear() => files.Clear();
-
-    /// <summary>A transparent picture for the layers a pack item draws nothing on (a top's detail, a hair's back).</summary>
-    private static string? blank;
+    public static void clear() => PackState.current.pictures.Clear();
 
     /// <summary>Writes the transparent picture once, beside the packs; without it those layers miss their picture and stay hidden.</summary>
     public static void prepareBlank(string packsFolder)
@@ -31,11 +26,11 @@ public static class PackPictures
             Directory.CreateDirectory(packsFolder);
             if (!File.Exists(file)) DiskFiles.replace(file, Images.EncodePng(1, 1, new byte[4]));
             RawFiles.AllowFolder(packsFolder);
-            blank = file;
+            PackState.current.blank = file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            blank = null;
+            PackState.current.blank = null;
         }
     }
 
@@ -45,8 +40,9 @@ public static class PackPictures
     /// </summary>
     public static string? urlOf(string textureId)
     {
-        if (!files.TryGetValue(textureId, out var at))
-            return blank is not null && PackLayers.isPackEntry(Path.GetFileName(textureId)) ? new Uri(blank).AbsoluteUri : null;
+        var state = PackState.current;
+        if (!state.pictures.TryGetValue(textureId, out var at))
+            return state.blank is { } blank && PackLayers.isPackEntry(Path.GetFileName(textureId)) ? new Uri(blank).AbsoluteUri : null;
         if (PackFiles.linkOnTheWay(at.folder, at.file)) return new Uri(Path.Combine(at.folder, "refused-link")).AbsoluteUri;
         return new Uri(at.file).AbsoluteUri;
     }

@@ -8,9 +8,6 @@ namespace Velmo;
 /// </summary>
 public static class PackReload
 {
-    /// <summary>Dolls were dropped and the screen still shows their places empty.</summary>
-    private static bool screenStale;
-
     public static void apply(Action changeShelf, bool refreshNow)
     {
         var kept = new Dictionary<int, AlbumDoll>();
@@ -25,15 +22,16 @@ public static class PackReload
         }
         changeShelf();
         foreach (var (idx, saved) in kept) Doll._looks[idx] = AlbumLooks.lookOf(saved);
-        screenStale |= dropped;
+        PackState.current.screenStale |= dropped;
         if (refreshNow) refreshScreen();
     }
 
     /// <summary>Opens the screen again when dolls it showed were dropped.</summary>
     public static void refreshScreen()
     {
-        if (!screenStale || Nav.current_scene is null || Nav._scene_name is not { } scene) return;
-        screenStale = false;
+        var state = PackState.current;
+        if (!state.screenStale || Nav.current_scene is null || Nav._scene_name is not { } scene) return;
+        state.screenStale = false;
         Nav.go(scene, -1);
     }
 

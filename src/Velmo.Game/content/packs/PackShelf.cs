@@ -15,28 +15,25 @@ public static class PackShelf
     public static string folder => Path.Combine(Velmo.Engine.Application.DataDirectory, folder_name);
 
     /// <summary>Every pack folder as last read.</summary>
-    public static IReadOnlyList<PackReading> readings { get; private set; } = [];
+    public static IReadOnlyList<PackReading> readings => PackState.current.readings;
 
     /// <summary>The ids of the packs switched off.</summary>
-    public static IReadOnlySet<string> off { get; private set; } = new HashSet<string>();
+    public static IReadOnlySet<string> off => PackState.current.off;
 
     /// <summary>The packs loaded and switched on, in folder-name order.</summary>
-    public static IReadOnlyList<Pack> active { get; private set; } = [];
-
-    /// <summary>Counts the reloads, so that what was built from an earlier shelf knows it is stale.</summary>
-    public static int generation { get; private set; }
+    public static IReadOnlyList<Pack> active => PackState.current.active;
 
     /// <summary>Reads the packs folder again; a folder that cannot be read leaves the shelf empty.</summary>
     public static void reload() => reload(folder, PackRulesOf.catalogue());
 
     public static void reload(string packsFolder, PackRules rules)
     {
-        readings = readAll(packsFolder, rules);
+        var state = PackState.current;
+        state.readings = readAll(packsFolder, rules);
         PackPictures.clear();
         PackPictures.prepareBlank(packsFolder);
-        off = readOff(packsFolder);
-        active = readings.Where(r => r.pack is not null && !off.Contains(r.pack.id)).Select(r => r.pack!).ToArray();
-        generation++;
+        state.off = readOff(packsFolder);
+        state.active = state.readings.Where(r => r.pack is not null && !state.off.Contains(r.pack.id)).Select(r => r.pack!).ToArray();
         foreach (var reading in readings)
         {
             if (reading.loaded) Velmo.Engine.Log.Info($"pack {reading.pack!.id}: {reading.pack.items.Count} items");
