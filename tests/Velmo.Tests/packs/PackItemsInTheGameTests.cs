@@ -52,6 +52,23 @@ public sealed class PackItemsInTheGameTests : IDisposable
     }
 
     [Fact]
+    public void The_dice_roll_pack_items_too()
+    {
+        using var stage = clothes();
+        stage.Settle();
+        NSceneGame.dice = new Random(7);
+        var top = stage.Scene.getItemFromCat("top");
+        var rolled = 0;
+        for (var roll = 0; roll < 200; roll++)
+        {
+            stage.Scene.randomLook(shownOnly: true);
+            if (stage.Doll.look.layers.TryGetValue("top", out var worn) && worn.entry >= 0 && PackLayers.isPackEntry(top.spriteBytesList[worn.entry])) rolled++;
+        }
+        // One top in fifteen is the pack's: about thirteen of two hundred rolls.
+        Assert.InRange(rolled, 3, 40);
+    }
+
+    [Fact]
     public void An_item_for_other_dolls_and_a_switched_off_pack_add_nothing()
     {
         using var stage = clothes();

@@ -23,15 +23,16 @@ public static class PackBar
     /// <summary>
     /// The item ids the bar lists for <paramref name="meta"/>: the category's range of the game's own items (a
     /// category without one gets all of them, kept for the rest of the run), then, in the view that ends with
-    /// the layer's last own item, the pack items.
+    /// the layer's last own item, the pack items. The dice ask too, without keeping the range.
     /// </summary>
-    public static List<int> idsOf(Item layer, NDItem meta)
+    public static List<int> idsOf(Item layer, NDItem meta, bool keepRange = true)
     {
         var own = PackLayers.firstPackItem(layer);
-        if (meta.range == Vector2.Zero) meta.range = new Vector2(0, own - 1);
+        var range = meta.range == Vector2.Zero ? new Vector2(0, own - 1) : meta.range;
+        if (keepRange) meta.range = range;
         var ids = new List<int>();
-        for (var k = (int)meta.range.X; k <= (int)meta.range.Y; k++) ids.Add(k);
-        if ((int)meta.range.Y >= own - 1)
+        for (var k = (int)range.X; k <= (int)range.Y; k++) ids.Add(k);
+        if ((int)range.Y >= own - 1)
             for (var k = own; k < layer.getCount(); k++) ids.Add(k);
         return ids;
     }
