@@ -19,6 +19,7 @@ public class DlgSettings : Component
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
         button("btn_privacy").onClick.AddListener(() => PrivacyPage.open(dlg));
         button("btn_access").onClick.AddListener(() => Util.showDialog("dlg_access", null));
+        PacksButton.add(dlg);
 
         var label = text("vol_cnt/label");
         showVolume(label, NSound.getVolume());
