@@ -38,7 +38,8 @@ public sealed class AlbumDoll
 
 /// <summary>
 /// What one category showed: the entry of its picture list, the item and color that entry is (−1 when it is
-/// none of the listed items, such as a default entry), and whether the layer was shown.
+/// none of the listed items, such as a default entry), whether the layer was shown, and the player's own color
+/// (an RGB value, −1 for the entry's own; files from before it have none and read as −1).
 /// </summary>
 public sealed class AlbumChoice
 {
@@ -46,4 +47,5 @@ public sealed class AlbumChoice
     public int item { get; set; } = -1;
     public int color { get; set; } = -1;
     public bool shown { get; set; } = true;
+    public int tint { get; set; } = LayerLook.no_tint;
 }

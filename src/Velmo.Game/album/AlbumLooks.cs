@@ -8,7 +8,7 @@ public static class AlbumLooks
         var saved = new AlbumDoll { doll = doll.idx };
         foreach (var (cat, layer) in doll.look.layers)
         {
-            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown };
+            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown, tint = layer.tint };
             if (doll.getItemMC(cat, 0)?.GetComponent<Item>() is { } item)
                 foreach (var prop in item.indexes.Values)
                     if (layer.entry >= prop.sprite_index && layer.entry < prop.sprite_index + prop.colors!.Count)
@@ -21,10 +21,12 @@ public static class AlbumLooks
         return saved;
     }
 
+    /// <summary>The look the choices describe; a stored color that is no RGB value leaves the entry's own color.</summary>
     public static LookRecord lookOf(AlbumDoll saved)
     {
         var look = new LookRecord();
-        foreach (var (cat, choice) in saved.choices) look.layers[cat] = new LayerLook(choice.entry, choice.shown);
+        foreach (var (cat, choice) in saved.choices)
+            look.layers[cat] = new LayerLook(choice.entry, choice.shown, LayerLook.isTint(choice.tint) ? choice.tint : LayerLook.no_tint);
         return look;
     }
 

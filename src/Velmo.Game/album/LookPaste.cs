@@ -105,7 +105,7 @@ public static class LookPaste
             });
             return;
         }
-        var skipped = new List<string>();
+        var skipped = new List<string>(reading.bad_colors);
         var dolls = reading.dolls.Select(d => applicable(d, skipped)).OfType<AlbumDoll>().ToList();
         if (dolls.Count == 0)
         {

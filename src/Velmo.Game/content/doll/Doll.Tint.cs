@@ -1,0 +1,19 @@
+namespace Velmo;
+
+public partial class Doll
+{
+    /// <summary>
+    /// Shows item <paramref name="id"/> in the player's own color <paramref name="rgb"/> on the category's layers
+    /// and applies its rules, as <see cref="set(string, int, int)"/> does for a listed color: the item's first
+    /// color entry with its tint replaced.
+    /// </summary>
+    public void setTinted(string cat, int id, int rgb)
+    {
+        var list = getItemListMC(cat);
+        if (list.Count == 0) return;
+        var index = list[0].GetComponent<Item>()!.parseIndex(id, 0);
+        foreach (var obj in list) obj.GetComponent<Item>()!.setByIndex(index, rgb);
+        recordEntry(cat, index, rgb);
+        applyRules(cat);
+    }
+}
