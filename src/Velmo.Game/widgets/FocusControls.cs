@@ -69,7 +69,7 @@ public static class FocusControls
     public static List<SceneObject> entries(SceneObject bar)
     {
         IEnumerable<SceneObject?> all = bar.GetComponent<ScrollItem>()?.icons
-            ?? bar.GetComponent<ScrollColor2>()?.icons
+            ?? bar.GetComponent<ScrollColor2>()?.swatches
             ?? (IEnumerable<SceneObject?>?)bar.GetComponent<ScrollView>()?.Content?.Children
             ?? [];
         return all.Where(e => e is { IsDestroyed: false }).Select(e => e!).ToList();
