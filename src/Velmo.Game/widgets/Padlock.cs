@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Velmo.Engine;
+
+namespace Velmo;
+
+/// <summary>
+/// A small padlock button against the dice: on a category icon of the category bar (<see cref="CategoryLock"/>)
+/// or beside the dice for the whole step (<see cref="StepLock"/>). It shows shut and dark while locked, open and
+/// pale while not; a press toggles it and says so in a short note.
+/// </summary>
+public abstract class Padlock : Component
+{
+    public const string object_name = "dice_lock";
+
+    private static readonly Color ink = new(0.35f, 0.21f, 0.31f);
+
+    /// <summary>A padlock of <paramref name="size"/> at the upper right corner of <paramref name="owner"/>.</summary>
+    protected static T make<T>(SceneObject owner, float size) where T : Padlock, new()
+    {
+        var obj = new SceneObject(object_name, rect: true);
+        obj.SetParent(owner);
+        obj.Transform.LocalScale = Vector3.One;
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = new Vector2(-size * 0.25f, -size * 0.25f);
+        obj.AddComponent<Image>().Sprite = SpriteAssets.Load("ui_bytes/common/swatch", new Vector2(0.5f, 0.5f));
+        var pic = new SceneObject("pic", rect: true);
+        pic.SetParent(obj);
+        pic.Transform.LocalScale = Vector3.One;
+        pic.RectTransform!.AnchorMin = new Vector2(0.2f, 0.2f);
+        pic.RectTransform.AnchorMax = new Vector2(0.8f, 0.8f);
+        pic.RectTransform.SizeDelta = Vector2.Zero;
+        pic.AddComponent<Image>().RaycastTarget = false;
+        var padlock = obj.AddComponent<T>();
+        obj.AddComponent<NButton>().onClick.AddListener(padlock.pressed);
+        padlock.show();
+        return padlock;
+    }
+
+    public abstract bool locked { get; }
+
+    protected abstract void toggle();
+
+    public void pressed()
+    {
+        toggle();
+        show();
+        NSound.play("tap");
+        Toast.beside(SceneObject, Regex.Unescape(LangResolver.getInstance().getTextLang(locked ? "dice_locked" : "dice_unlocked")));
+    }
+
+    /// <summary>Follows the locks every frame: the step's padlock and a category's change each other.</summary>
+    protected override void Update() => show();
+
+    protected virtual void show()
+    {
+        if (SceneObject.FindChild("pic")?.GetComponent<Image>() is not { } pic) return;
+        var shut = locked;
+        pic.Sprite = PaintedPictures.padlock(shut);
+        pic.Color = shut ? ink : ink with { A = 0.45f };
+        if (GetComponent<Image>() is { } disc) disc.Color = shut ? new Color(1f, 0.86f, 0.45f) : Color.White with { A = 0.8f };
+    }
+
+    /// <summary>The doll the scene dresses, or −1.</summary>
+    protected static int dressed => Nav.current_scene is NSceneGame { doll: { } doll } ? doll.idx : -1;
+}
