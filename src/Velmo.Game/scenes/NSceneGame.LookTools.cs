@@ -73,9 +73,14 @@ public partial class NSceneGame
         lookChanged();
     }
 
-    /// <summary>Whether putting on an item of <paramref name="cat"/> would hide or show a locked category (a dress hides a locked top).</summary>
+    /// <summary>Whether putting on an item of <paramref name="cat"/> would hide a shown locked category (a dress, a locked top) or show a hidden one.</summary>
     private bool touchesLocked(NDItem cat) =>
-        new[] { cat.remove, cat.linking }.Any(rule => rule is not null && rule.Values.Any(other => DiceLocks.isLocked(doll!.idx, other)));
+        changes(cat.remove, shown: true) || changes(cat.linking, shown: false);
+
+    private bool changes(Dictionary<int, string>? rule, bool shown) =>
+        rule is not null && rule.Values.Any(other => DiceLocks.isLocked(doll!.idx, other) && isShown(other) == shown);
+
+    private bool isShown(string cat) => !doll!.look.layers.TryGetValue(cat, out var layer) || layer.shown;
 
     private void randomize(NDItem cat)
     {
