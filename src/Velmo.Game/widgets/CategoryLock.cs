@@ -11,7 +11,8 @@ public class CategoryLock : Padlock
 {
     public string cat = "";
 
-    public static void addTo(SceneObject icon, string cat) => make<CategoryLock>(icon, 34).cat = cat;
+    /// <summary>Wholly inside the icon: the bar's mask never cuts it off where the icon shows whole.</summary>
+    public static void addTo(SceneObject icon, string cat) => make<CategoryLock>(icon, 34, 0.5f).cat = cat;
 
     public override bool locked => DiceLocks.isLocked(dressed, cat);
 

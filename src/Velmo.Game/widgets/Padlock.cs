@@ -15,8 +15,11 @@ public abstract class Padlock : Component
 
     private static readonly Color ink = new(0.35f, 0.21f, 0.31f);
 
-    /// <summary>A padlock of <paramref name="size"/> at the upper right corner of <paramref name="owner"/>.</summary>
-    protected static T make<T>(SceneObject owner, float size) where T : Padlock, new()
+    /// <summary>
+    /// A padlock of <paramref name="size"/> at the upper right corner of <paramref name="owner"/>, its middle
+    /// <paramref name="inset"/> of its size in from the corner (one half: wholly inside).
+    /// </summary>
+    protected static T make<T>(SceneObject owner, float size, float inset) where T : Padlock, new()
     {
         var obj = new SceneObject(object_name, rect: true);
         obj.SetParent(owner);
@@ -25,7 +28,7 @@ public abstract class Padlock : Component
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(size, size);
-        rect.AnchoredPosition = new Vector2(-size * 0.25f, -size * 0.25f);
+        rect.AnchoredPosition = new Vector2(-size * inset, -size * inset);
         obj.AddComponent<Image>().Sprite = SpriteAssets.Load("ui_bytes/common/swatch", new Vector2(0.5f, 0.5f));
         var pic = new SceneObject("pic", rect: true);
         pic.SetParent(obj);

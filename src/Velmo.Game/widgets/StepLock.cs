@@ -12,7 +12,7 @@ public class StepLock : Padlock
     public static void addTo(NSceneGame scene)
     {
         if (ScreenStage.find(scene, "_btn_random") is not { } dice || dice.FindChild(object_name) is not null) return;
-        make<StepLock>(dice, 40);
+        make<StepLock>(dice, 40, 0.15f);
     }
 
     private static List<string> cats =>
