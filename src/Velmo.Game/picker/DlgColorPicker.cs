@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -41,8 +40,6 @@ public class DlgColorPicker : Component
 
     protected override void Start()
     {
-        if (part("panel/title")?.GetComponent<Text>() is { } title)
-            title.Value = Regex.Unescape(LangResolver.getInstance().getTextLang("color_picker_title"));
         var square = part("panel/square")!.GetComponent<PickArea>()!;
         square.GetComponent<Image>()!.Sprite = PaintedPictures.square;
         square.picked = at => change(color with { h = Math.Min(at.X, 0.999f), s = at.Y });

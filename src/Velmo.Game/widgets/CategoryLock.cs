@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -12,7 +13,9 @@ public class CategoryLock : Padlock
     public string cat = "";
 
     /// <summary>Wholly inside the icon: the bar's mask never cuts it off where the icon shows whole.</summary>
-    public static void addTo(SceneObject icon, string cat) => make<CategoryLock>(icon, 34, 0.5f).cat = cat;
+    public static void addTo(SceneObject icon, string cat) => make<CategoryLock>(icon, size, Vector2.One, new Vector2(-size / 2, -size / 2)).cat = cat;
+
+    private const float size = 34;
 
     public override bool locked => DiceLocks.isLocked(dressed, cat);
 

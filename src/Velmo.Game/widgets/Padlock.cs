@@ -15,20 +15,17 @@ public abstract class Padlock : Component
 
     private static readonly Color ink = new(0.35f, 0.21f, 0.31f);
 
-    /// <summary>
-    /// A padlock of <paramref name="size"/> at the upper right corner of <paramref name="owner"/>, its middle
-    /// <paramref name="inset"/> of its size in from the corner (one half: wholly inside).
-    /// </summary>
-    protected static T make<T>(SceneObject owner, float size, float inset) where T : Padlock, new()
+    /// <summary>A padlock of <paramref name="size"/> with its middle at <paramref name="anchor"/> of <paramref name="owner"/>, moved by <paramref name="offset"/>.</summary>
+    protected static T make<T>(SceneObject owner, float size, Vector2 anchor, Vector2 offset) where T : Padlock, new()
     {
         var obj = new SceneObject(object_name, rect: true);
         obj.SetParent(owner);
         obj.Transform.LocalScale = Vector3.One;
         var rect = obj.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = Vector2.One;
+        rect.AnchorMin = rect.AnchorMax = anchor;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(size, size);
-        rect.AnchoredPosition = new Vector2(-size * inset, -size * inset);
+        rect.AnchoredPosition = offset;
         obj.AddComponent<Image>().Sprite = SpriteAssets.Load("ui_bytes/common/swatch", new Vector2(0.5f, 0.5f));
         var pic = new SceneObject("pic", rect: true);
         pic.SetParent(obj);
@@ -36,12 +33,18 @@ public abstract class Padlock : Component
         pic.RectTransform!.AnchorMin = new Vector2(0.2f, 0.2f);
         pic.RectTransform.AnchorMax = new Vector2(0.8f, 0.8f);
         pic.RectTransform.SizeDelta = Vector2.Zero;
-        pic.AddComponent<Image>().RaycastTarget = false;
         var padlock = obj.AddComponent<T>();
+        padlock.pic = pic.AddComponent<Image>();
+        padlock.pic.RaycastTarget = false;
         obj.AddComponent<NButton>().onClick.AddListener(padlock.pressed);
         padlock.show();
         return padlock;
     }
+
+    private Image? pic;
+
+    /// <summary>The state the padlock shows; none before it first showed one.</summary>
+    private bool? shown;
 
     public abstract bool locked { get; }
 
@@ -55,13 +58,17 @@ public abstract class Padlock : Component
         Toast.beside(SceneObject, Regex.Unescape(LangResolver.getInstance().getTextLang(locked ? "dice_locked" : "dice_unlocked")));
     }
 
-    /// <summary>Follows the locks every frame: the step's padlock and a category's change each other.</summary>
-    protected override void Update() => show();
+    /// <summary>Follows the locks: the step's padlock and a category's change each other.</summary>
+    protected override void Update()
+    {
+        if (locked != shown) show();
+    }
 
     protected virtual void show()
     {
-        if (SceneObject.FindChild("pic")?.GetComponent<Image>() is not { } pic) return;
         var shut = locked;
+        shown = shut;
+        if (pic is null) return;
         pic.Sprite = PaintedPictures.padlock(shut);
         pic.Color = shut ? ink : ink with { A = 0.45f };
         if (GetComponent<Image>() is { } disc) disc.Color = shut ? new Color(1f, 0.86f, 0.45f) : Color.White with { A = 0.8f };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -8,17 +9,31 @@ namespace Velmo;
 /// </summary>
 public class StepLock : Padlock
 {
-    /// <summary>Puts the padlock on the scene's dice button, once.</summary>
+    /// <summary>Puts the padlock at the right of the scene's dice button (undo and redo stand above it), once.</summary>
     public static void addTo(NSceneGame scene)
     {
         if (ScreenStage.find(scene, "_btn_random") is not { } dice || dice.FindChild(object_name) is not null) return;
-        make<StepLock>(dice, 40, 0.15f);
+        make<StepLock>(dice, size, new Vector2(1, 0.5f), new Vector2(size * 0.3f, 0));
     }
 
-    private static List<string> cats =>
-        Nav.current_scene is NSceneGame { meta.items: { } items } ? items.Values.Select(c => c.name!).Distinct().ToList() : [];
+    private const float size = 40;
 
-    public override bool locked => cats is { Count: > 0 } all && DiceLocks.allLocked(dressed, all);
+    private static Dictionary<int, NDItem>? items => Nav.current_scene is NSceneGame { meta.items: { Count: > 0 } all } ? all : null;
 
-    protected override void toggle() => DiceLocks.toggleAll(dressed, cats);
+    /// <summary>Asked every frame: a plain loop, so that it allocates nothing.</summary>
+    public override bool locked
+    {
+        get
+        {
+            if (items is not { } all) return false;
+            foreach (var cat in all.Values)
+                if (!DiceLocks.isLocked(dressed, cat.name)) return false;
+            return true;
+        }
+    }
+
+    protected override void toggle()
+    {
+        if (items is { } all) DiceLocks.toggleAll(dressed, all.Values.Select(c => c.name!).Distinct().ToList());
+    }
 }
