@@ -27,10 +27,9 @@ public static class ColorBarExtras
             var swatch = copy(template, content, kept_prefix + MyColors.hex(rgb));
             ScrollTemplate.tint(swatch, rgb);
             swatch.SetSiblingIndex(kept.Count);
-            var button = swatch.GetComponent<NButton>()!;
-            button.onClick.AddListener(() =>
+            swatch.GetComponent<NButton>()!.onClick.AddListener(() =>
             {
-                if (button.held_seconds >= LookButtons.long_press_seconds) forget(rgb, rebuild);
+                if (forgetting(swatch)) forget(rgb, rebuild);
                 else scene?.cbOnSelectTint(rgb);
             });
             swatch.AddComponent<KeptSwatch>().forget = () => forget(rgb, rebuild);
@@ -40,6 +39,30 @@ public static class ColorBarExtras
         picker.GetComponent<Image>()!.Sprite = PaintedPictures.rainbow;
         picker.GetComponent<NButton>()!.onClick.AddListener(() => scene?.openColorPicker());
         return [.. kept, .. own, picker];
+    }
+
+    /// <summary>Makes a snap bar's panel a kept swatch of <paramref name="rgb"/> (its tap is the bar's); a long press or right click lets the color go.</summary>
+    public static SceneObject keptPanel(SceneObject panel, int rgb, Action rebuild)
+    {
+        panel.Name = kept_prefix + MyColors.hex(rgb);
+        ScrollTemplate.tint(panel, rgb);
+        panel.GetComponent<NButton>()!.onClick.AddListener(() => { if (forgetting(panel)) forget(rgb, rebuild); });
+        panel.AddComponent<KeptSwatch>().forget = () => forget(rgb, rebuild);
+        return panel;
+    }
+
+    /// <summary>The click on <paramref name="swatch"/> is a long press on a kept color: it lets the color go, and wears nothing.</summary>
+    public static bool forgetting(SceneObject swatch) =>
+        swatch.Name.StartsWith(kept_prefix, StringComparison.Ordinal) && swatch.GetComponent<NButton>()!.held_seconds >= LookButtons.long_press_seconds;
+
+    /// <summary>Makes a snap bar's last panel the rainbow swatch that opens the picker.</summary>
+    public static SceneObject pickerPanel(SceneObject panel)
+    {
+        panel.Name = picker_name;
+        panel.SetActive(true);
+        panel.GetComponent<Image>()!.Sprite = PaintedPictures.rainbow;
+        panel.GetComponent<NButton>()!.onClick.AddListener(() => scene?.openColorPicker());
+        return panel;
     }
 
     /// <summary>The kept swatch the doll's color is, when she wears the bar's item in one of them.</summary>

@@ -53,6 +53,8 @@ public partial class NSceneGame
                     bar.showBar(own, curr_cat!, prop);
                     bar.GetComponent<ColorWaitHint>()?.stop();
                 }
+                else if (bar_color?.GetComponent<ScrollColor>() is { prop: { } snapProp } snap && snap.SceneObject.ActiveSelf)
+                    snap.showBar(own, curr_cat!, snapProp, select: false);
             },
             cancelled: () => { if (shown.mc.Exists()) shown.applyLook(before); });
     }

@@ -248,6 +248,52 @@ public sealed class OwnColorTests
         Assert.Equal((Color)Util.intToColor(0x112233), Tint(stage));
     }
 
+    [Fact]
+    public void The_snap_bar_of_an_item_that_takes_any_color_wears_a_kept_color_at_rest_and_the_picker_swatch_puts_on_nothing()
+    {
+        DesktopTransfer.Current = desktop;
+        using var stage = DressingStage.ForStep(1, 0);
+        MyColors.add(0x123456);
+        var lashes = stage.Scene.meta!.items!.Values.ToList().FindIndex(c => c.name == "eyelashes");
+        stage.SelectCategory(lashes);
+        stage.Settle();
+        var layer = stage.Scene.getItemFromCat("eyelashes");
+        var id = layer.indexes.Values.First(p => layer.takesTint(p.id)).id;
+        stage.TapItem(id);
+        stage.RunFor(1);
+
+        var bar = stage.ColorBar;
+        var list = bar._scrollSnap!;
+        Assert.Equal(["kept_123456", .. bar.icons.Select(i => i!.Name), "pick_color"], list.Panels.Select(p => p.Name));
+        Assert.Equal(list.Panels, bar.swatches.Select(s => s!));
+        var listed = stage.Doll.look.layers["eyelashes"];
+        Assert.Equal(LayerLook.no_tint, listed.tint);
+
+        stage.Tap(list.GetPanel(0)!);
+        stage.RunFor(1);
+        stage.WaitForPictures();
+        Assert.Equal(0x123456, stage.Doll.look.layers["eyelashes"].tint);
+        Assert.Equal((id, -1), layer.getWorn());
+
+        // At rest on the picker's swatch the doll keeps her color; a tap on it opens the picker.
+        list.GoToPanel(list.PanelCount - 1);
+        stage.RunFor(1.5);
+        Assert.Equal(0x123456, stage.Doll.look.layers["eyelashes"].tint);
+        stage.Tap(list.GetPanel(list.PanelCount - 1)!);
+        stage.RunFor(0.5);
+        var picker = Assert.Single(SceneObject.FindObjectsOfType<DlgColorPicker>());
+        picker.paste("#00FF00");
+        stage.Tap(picker.SceneObject.FindChild("panel/btn_ok")!);
+        stage.RunFor(1);
+        Assert.Equal(0x00FF00, stage.Doll.look.layers["eyelashes"].tint);
+        // The bar shows the new kept color first and rests on it; nothing else is put on.
+        Assert.Equal(["kept_00FF00", "kept_123456"], list.Panels.Take(2).Select(p => p.Name));
+        Assert.Equal(0, list.CurrentPanel);
+        stage.RunFor(1);
+        Assert.Equal(0x00FF00, stage.Doll.look.layers["eyelashes"].tint);
+        Assert.Empty(stage.Game.Errors);
+    }
+
     /// <summary>A code body with its check field, as the game writes it.</summary>
     private static string Signed(string body)
     {
