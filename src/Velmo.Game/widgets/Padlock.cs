@@ -55,7 +55,7 @@ public abstract class Padlock : Component
         toggle();
         show();
         NSound.play("tap");
-        Toast.beside(SceneObject, Regex.Unescape(LangResolver.getInstance().getTextLang(locked ? "dice_locked" : "dice_unlocked")));
+        Toast.show(Regex.Unescape(LangResolver.getInstance().getTextLang(locked ? "dice_locked" : "dice_unlocked")));
     }
 
     /// <summary>Follows the locks: the step's padlock and a category's change each other.</summary>
