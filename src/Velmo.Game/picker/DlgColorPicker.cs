@@ -51,9 +51,28 @@ public class DlgColorPicker : Component
         show();
     }
 
-    /// <summary>The hex field hears the keyboard while the picker is the top dialog.</summary>
+    /// <summary>Share of the screen's height the panel may take at most, so that the doll above it shows the color.</summary>
+    private const float most_of_height = 0.5f;
+
+    /// <summary>
+    /// On a squat screen the panel is made smaller, so that it never hides the doll; measured every frame, as the
+    /// canvas takes its scale for the screen after the dialog has woken, and the window may be resized.
+    /// </summary>
+    private void keepDollInSight()
+    {
+        if (part("panel") is not { RectTransform: { } rect } panel) return;
+        var corners = rect.WorldCorners();
+        var scale = panel.Transform.LocalScale.X;
+        var whole = MathF.Abs(corners[2].Y - corners[0].Y) / scale;
+        if (whole <= 0) return;
+        var fit = Math.Min(1, Screen.Height * most_of_height / whole);
+        if (MathF.Abs(fit - scale) > 0.001f) panel.Transform.LocalScale = new Vector3(fit, fit, 1);
+    }
+
+    /// <summary>Keeps the doll in sight; the hex field hears the keyboard while the picker is the top dialog.</summary>
     protected override void Update()
     {
+        keepDollInSight();
         if (OpenDialogs.top()?.SceneObject != SceneObject) return;
         if (Input.GetKey(Key.Control))
         {
