@@ -6,27 +6,33 @@ namespace Velmo;
 /// <summary>
 /// Pictures the game paints itself instead of reading from the art: the color picker's hue and saturation
 /// square, its brightness bar (white to black, tinted with the chosen hue), the rainbow of the swatch that opens
-/// it, and the dice locks' padlocks. Each is painted once and kept for the run; they are small.
+/// it, and the dice locks' padlocks. Each is painted once per world and kept; they are small.
 /// </summary>
 public static class PaintedPictures
 {
     /// <summary>Across: hue 0…1; up: saturation 0…1; full brightness.</summary>
-    public static Sprite square => _square ??= paint(128, 128, (x, y) => (uint)new Hsv(x, y, 1).toRgb() | opaque);
+    public static Sprite square => kept.square ??= paint(128, 128, (x, y) => (uint)new Hsv(x, y, 1).toRgb() | opaque);
 
     /// <summary>White at the top to black at the bottom.</summary>
-    public static Sprite brightness => _brightness ??= paint(8, 128, (_, y) => grey(y) | opaque);
+    public static Sprite brightness => kept.brightness ??= paint(8, 128, (_, y) => grey(y) | opaque);
 
     /// <summary>A disc of every hue, paler towards its middle.</summary>
-    public static Sprite rainbow => _rainbow ??= paint(64, 64, (x, y) =>
+    public static Sprite rainbow => kept.rainbow ??= paint(64, 64, (x, y) =>
     {
         var d = new Vector2(x - 0.5f, y - 0.5f);
         if (d.Length() > 0.5f) return 0;
         return (uint)new Hsv(MathF.Atan2(d.Y, d.X) / (2 * MathF.PI) + 0.5f, Math.Min(1, d.Length() * 2.4f), 1).toRgb() | opaque;
     });
 
-    public static Sprite padlock(bool locked) => locked ? _locked ??= paintLock(true) : _open ??= paintLock(false);
+    public static Sprite padlock(bool locked) => locked ? kept.locked ??= paintLock(true) : kept.open ??= paintLock(false);
 
-    private static Sprite? _square, _brightness, _rainbow, _locked, _open;
+    /// <summary>This world's pictures: a window's uploads belong to it.</summary>
+    private static Painted kept => WorldItems.InFlow.Get<Painted>();
+
+    private sealed class Painted
+    {
+        public Sprite? square, brightness, rainbow, locked, open;
+    }
 
     private const uint opaque = 0xFF000000;
 

@@ -1,3 +1,5 @@
+using Velmo.Engine;
+
 namespace Velmo;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Velmo;
 /// </summary>
 public static class DiceLocks
 {
-    private static readonly HashSet<string>?[] _locked = new HashSet<string>?[Doll._instances.Length];
+    /// <summary>This world's locks: doll key → her locked categories.</summary>
+    private static HashSet<string>?[] _locked => WorldItems.InFlow.Get<Locks>().byDoll;
+
+    /// <summary>The locks of one world, one set per doll key as in the doll table.</summary>
+    private sealed class Locks
+    {
+        public readonly HashSet<string>?[] byDoll = new HashSet<string>?[12];
+    }
 
     public static bool isLocked(int doll, string? cat) =>
         cat is not null && inRange(doll) && _locked[doll] is { } set && set.Contains(cat);
