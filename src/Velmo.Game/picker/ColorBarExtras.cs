@@ -29,8 +29,14 @@ public static class ColorBarExtras
             swatch.SetSiblingIndex(kept.Count);
             swatch.GetComponent<NButton>()!.onClick.AddListener(() =>
             {
-                if (forgetting(swatch)) forget(rgb, rebuild);
-                else scene?.cbOnSelectTint(rgb);
+                if (forgetting(swatch))
+                {
+                    forget(rgb, rebuild);
+                    return;
+                }
+                // A color is on the doll now: the bar no longer waits for one.
+                content.GetComponentInParent<ColorWaitHint>()?.stop();
+                scene?.cbOnSelectTint(rgb);
             });
             swatch.AddComponent<KeptSwatch>().forget = () => forget(rgb, rebuild);
             kept.Add(swatch);

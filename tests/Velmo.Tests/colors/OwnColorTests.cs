@@ -86,6 +86,7 @@ public sealed class OwnColorTests
         Assert.Equal((HairItem, -1), stage.Scene.getItemFromCat("hair").getWorn());
         Assert.Equal(sparkles + 1, stage.Plays("particle"));
         Assert.Same(Swatch(stage, "kept_112233"), stage.PlainColorBar.GetComponent<WornMark>()!.wornEntry!());
+        Assert.Null(stage.PlainColorBar.GetComponent<ColorWaitHint>()!.hint);
 
         Assert.True(stage.Scene.undoLook());
         stage.WaitForPictures();
