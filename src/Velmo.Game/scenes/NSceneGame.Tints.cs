@@ -38,10 +38,11 @@ public partial class NSceneGame
         var start = own.getWornTint()
             ?? (own.getWorn() is { } worn && worn.id == item && worn.color >= 0 ? own.indexes[item].colors![worn.color] : own.indexes[item].colors![0]);
         var shown = doll;
-        return DlgColorPicker.open(Math.Max(0, start),
+        var opened = DlgColorPicker.open(Math.Max(0, start),
             preview: rgb => { if (shown.mc.Exists()) shown.setTinted(layer, item, rgb); },
             chosen: rgb =>
             {
+                shown.look_before_picker = null;
                 if (!shown.mc.Exists()) return;
                 shown.applyLook(before);
                 MyColors.add(rgb);
@@ -56,6 +57,12 @@ public partial class NSceneGame
                 else if (bar_color?.GetComponent<ScrollColor>() is { prop: { } snapProp } snap && snap.SceneObject.ActiveSelf)
                     snap.showBar(own, curr_cat!, snapProp, select: false);
             },
-            cancelled: () => { if (shown.mc.Exists()) shown.applyLook(before); });
+            cancelled: () =>
+            {
+                shown.look_before_picker = null;
+                if (shown.mc.Exists()) shown.applyLook(before);
+            });
+        if (opened) shown.look_before_picker = before;
+        return opened;
     }
 }

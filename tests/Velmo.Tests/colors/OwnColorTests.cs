@@ -163,6 +163,8 @@ public sealed class OwnColorTests
         CtrlV(stage);
         Assert.Equal("#FF8800", Field());
         Assert.Equal(0xFF8800, stage.Doll.look.layers["hair"].tint);
+        // What is kept of her, should the game end now, is the look from before the picker.
+        Assert.Equal(LayerLook.no_tint, Doll.keptLook(0)!.layers["hair"].tint);
 
         stage.Tap(picker.SceneObject.FindChild("panel/btn_ok")!);
         stage.RunFor(0.5);
@@ -171,6 +173,7 @@ public sealed class OwnColorTests
         Assert.Equal(0xFF8800, stage.Doll.look.layers["hair"].tint);
         Assert.Equal((Color)Util.intToColor(0xFF8800), Tint(stage));
         Assert.Equal([0xFF8800, 0x445566, 0x112233], MyColors.list());
+        Assert.Equal(0xFF8800, Doll.keptLook(0)!.layers["hair"].tint);
         Assert.Equal("kept_FF8800", stage.PlainColorBar.swatches[0]!.Name);
         Assert.True(stage.Scene.history.canUndo);
         Assert.True(stage.Scene.undoLook());
