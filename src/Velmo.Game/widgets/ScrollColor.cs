@@ -49,7 +49,6 @@ public class ScrollColor : Component
         _scrollSnap.PanelChanged.AddListener(_ => onSelected());
     }
 
-    /// <summary>Shows the colors of <paramref name="_prop"/>, a many-color item of layer <paramref name="item"/> in category <paramref name="meta"/>.</summary>
     /// <summary>
     /// Shows the colors of <paramref name="_prop"/>, a many-color item of layer <paramref name="item"/> in category
     /// <paramref name="meta"/>. With <paramref name="select"/> off (the bar filled again after a kept color went) the
@@ -91,6 +90,7 @@ public class ScrollColor : Component
             _scrollSnap!.JumpToPanel(worn);
         }
         WornMark.tick(SceneObject, () => wornSwatch(item));
+        ColorNameLabel.attach(SceneObject);
         ScrollTemplate.playEnter(SceneObject);
     }
 
