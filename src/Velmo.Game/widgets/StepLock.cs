@@ -9,11 +9,11 @@ namespace Velmo;
 /// </summary>
 public class StepLock : Padlock
 {
-    /// <summary>Puts the padlock at the right of the scene's dice button (undo and redo stand above it), once.</summary>
+    /// <summary>Puts the padlock on the lower left corner of the scene's dice button (undo and redo stand at its right), once.</summary>
     public static void addTo(NSceneGame scene)
     {
         if (ScreenStage.find(scene, "_btn_random") is not { } dice || dice.FindChild(object_name) is not null) return;
-        make<StepLock>(dice, size, new Vector2(1, 0.5f), new Vector2(size * 0.3f, 0));
+        make<StepLock>(dice, size, Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f));
     }
 
     private const float size = 40;
