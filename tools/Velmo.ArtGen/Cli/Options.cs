@@ -9,7 +9,7 @@ public sealed record Options(string Command, string? Out, IReadOnlyList<string> 
         "       Velmo.ArtGen --help\n" +
         "\n" +
         "Writes every picture, sound, the doll template and the color registry of the game.\n" +
-        "  --out DIR       assets folder to write (default: src/Velmo/Assets of this repository)\n" +
+        "  --out DIR       assets folder to write (default: src/Velmo.Game/Assets of this repository)\n" +
         "  --only GROUPS   regenerate only these groups (a doll layer, body, ui, backgrounds, portraits, sounds, data)\n" +
         "  contact-sheet   draw contact sheets of the written content into --out DIR, read from --assets DIR;\n" +
         "                  with --shots DIR, also one sheet per screen of the screenshots SCREEN_WxH.png in DIR\n" +
