@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmo.ArtGen.Preview;
 
 namespace Velmo.ArtGen.Tests;
 
@@ -34,18 +35,8 @@ public sealed class CatalogueContentTests
 
     public static TheoryData<string, string> SpelledDefaults()
     {
-        var data = new TheoryData<string, string>
-        {
-            { "lips", "lips01/r2 #B74E4F" }, { "top", "top03/tp03_mln1 #F5D6C4" }, { "bottom", "bottom01/bt01_blanco #FFFFFF" },
-            { "shoes", "shoes04 #c27154" }, { "eyes", "eye07" }, { "eyes", "eye06" },
-        };
-        foreach (var brow in new[] { "ceja01/h_am05 #A9571B", "ceja13/h_bl03 #5F4F3A", "ceja08/h_rj05 #7D1D3D", "ceja08/h_rj02 #B41515", "ceja03/h_am06 #985D16",
-                     "ceja06/h_am05 #A9571B", "ceja04/h_lil03 #7D305A", "ceja10/an3 #9C3905", "ceja08/h_lil03 #7D305A", "ceja09/h_bl01 #2F2F2F", "ceja04/h_am07 #A74916" })
-            data.Add("eyebrows", brow);
-        foreach (var hair in new[] { "hair05/h_am08 #936B1F", "hair17/h_am08 #936B1F", "hair01/h_lil01 #9F115F", "hair02/h_rj02 #B41515", "hair19/h_am04 #8A7134",
-                     "hair13/h_am08 #936B1F", "hair16/h_lil02 #D64494", "hair04/h_am07 #A74916", "hair18/h_mrd02 #9333B0", "hair00/h_am19 #E19522",
-                     "hair12/h_bl01 #2F2F2F", "hair15/h_am07 #A74916" })
-            data.Add("hair", hair);
+        var data = new TheoryData<string, string>();
+        foreach (var (layer, entry) in CatalogueLooks.SpelledDefaults().Distinct()) data.Add(layer, entry);
         return data;
     }
 
