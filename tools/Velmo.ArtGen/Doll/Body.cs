@@ -42,10 +42,10 @@ public static class Body
     /// straightened for drawing, since the stance bends every picture afterwards.
     /// </summary>
     private static readonly SKPoint[] RightArmSpine = Straight(
-        [new(382, 404), new(399, 462), new(409, 524), new(403, 578), new(394, 630), new(389, 698)]);
+        [new(382, 404), new(401, 462), new(413, 522), new(409, 578), new(399, 630), new(392, 698)]);
 
     private static readonly SKPoint[] LeftArmSpine = Straight(
-        [new(218, 404), new(201, 462), new(187, 520), new(188, 574), new(192, 628), new(197, 696)]);
+        [new(218, 404), new(194, 462), new(174, 518), new(184, 566), new(200, 610), new(212, 664)]);
 
     public static SKPoint[] ArmSpine(bool right) => right ? RightArmSpine : LeftArmSpine;
 

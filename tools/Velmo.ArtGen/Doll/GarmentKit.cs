@@ -62,12 +62,14 @@ public static class GarmentKit
                 k.Add(K(40, topY - 6)); k.Add(K(58, 384, true)); k.Add(K(68, 386, true)); k.Add(K(76, 414)); break;
             case Neck.Halter:
                 // the armhole curves from the neck band round under the arm: no corner at the armpit
-                k.Add(K(18, 360, true)); k.Add(K(26, 362, true)); k.Add(K(42, 402)); k.Add(K(64, 436)); break;
+                // and the front panel swells a little over the bust instead of running down in a straight line
+                k.Add(K(16, 356, true)); k.Add(K(25, 358, true)); k.Add(K(38, 392)); k.Add(K(58, 428)); k.Add(K(70, 446)); break;
         }
         var shoulderless = neck is Neck.OffShoulder or Neck.Strap or Neck.Halter;
         if (!shoulderless) { k.Add(K(88 + ease * 0.6f, 389)); k.Add(K(98 + ease * 0.5f, 406)); }
         var side = neck is Neck.Strap or Neck.Halter ? 458f : 446f;
-        k.Add(K(HalfWidth(side) + ease, side));
+        // a halter's side starts inside the arm's edge, so it tucks under the arm without a sliver at the armpit
+        k.Add(K(HalfWidth(side) + ease - (neck == Neck.Halter ? 4f : 0f), side));
         // a little fuller over the bust, drawn in at the waist
         k.Add(K(HalfWidth(478) + ease + 2.5f, 478));
         for (var y = 520f; y < hemY - 20; y += 40)
