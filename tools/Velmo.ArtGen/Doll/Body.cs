@@ -34,7 +34,7 @@ public static class Body
 
     public static SKPath Torso() => Sym(
         K(0, 296), K(23, 296, true), K(23, 350), K(30, 370), K(60, 379), K(86, 386), K(100, 402), K(96, 430),
-        K(74, 446), K(69, 488), K(58, 528), K(63, 562), K(79, 608), K(82, 640), K(74, 676), K(34, 696), K(0, 700));
+        K(74, 446), K(69, 488), K(58, 528), K(63, 562), K(79, 608), K(82, 640), K(74, 676), K(40, 716), K(12, 716), K(0, 708, true));
 
     /// <summary>
     /// The arms in the stance, shoulder to fingertips: both elbows bent, the screen-right hand turned in

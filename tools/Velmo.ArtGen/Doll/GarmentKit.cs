@@ -119,7 +119,7 @@ public static class GarmentKit
     /// <summary>Trousers or shorts: the seat from the waist and both legs down to leg fraction <paramref name="to"/>.</summary>
     public static SKPath Trousers(float waistY, float to, float ease = 5f, float flare = 0f)
     {
-        var crotch = Math.Min(712f, Body.LegAt(true, to).Y - 4);
+        var crotch = Math.Min(730f, Body.LegAt(true, to).Y - 4);
         using var seat = Sym(K(0, waistY), K(HalfWidth(waistY) + ease, waistY, true), K(HalfWidth(608) + ease, 608), K(HalfWidth(650) + ease, 650),
             K(40, crotch - 6), K(0, crotch));
         var w = Profile((0f, 26f), (0.13f, 40 + ease), (0.3f, 33 + ease), (Math.Min(to, Body.Knee), Body.LegWidth(Math.Min(to, Body.Knee)) + ease + flare * 0.3f),
