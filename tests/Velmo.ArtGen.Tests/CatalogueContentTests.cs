@@ -40,6 +40,19 @@ public sealed class CatalogueContentTests
         return data;
     }
 
+    /// <summary>The colour bar shows a print as its pattern: every print entry of the clothes has its swatch disc.</summary>
+    [Theory]
+    [InlineData("top", 28)]
+    [InlineData("bottom", 24)]
+    [InlineData("dress", 28)]
+    public void Every_print_has_a_swatch_picture(string layer, int prints)
+    {
+        var keys = Layer(layer).Entries.Select(e => e[(e.IndexOf('/') + 1)..e.LastIndexOf(" #", StringComparison.Ordinal)])
+            .Where(k => System.Text.RegularExpressions.Regex.IsMatch(k, "_p[0-9]$")).ToList();
+        Assert.Equal(prints, keys.Count);
+        Assert.All(keys, k => Assert.Equal(new SkiaSharp.SKSizeI(96, 96), AssetsFolder.Decode($"ui_bytes/swatches/{k}")));
+    }
+
     [Theory]
     [MemberData(nameof(SpelledDefaults))]
     public void Catalogue_default_is_an_entry_of_its_layer(string layer, string entry) =>

@@ -58,6 +58,7 @@ public static class ClothesLayers
                 var key = EntryNames.Key($"{code}_{suffix}", swatch);
                 registry.Add(key, ColorRecord.Override("spnom_" + suffix));
                 layer.Entries.Add(EntryNames.Data(design.Name, key));
+                layer.Swatches.Add(new Picture($"{Folders.PrintSwatches}/{code}_{suffix}", PrintSwatchArt.Size, PrintSwatchArt.Size, c => PrintSwatchArt.Draw(c, fabric)));
             }
         }
         return layer;
