@@ -39,10 +39,16 @@ public static class Shoes
     {
         using (var f = Paints.Fill(color)) c.DrawPath(path, f);
         Shade.Vertical(c, path, SKColors.White, Colors.Gray(0.82f));
-        Shade.InnerShadow(c, path, color.Darker(0.5f).WithAlpha(0.5f), 5f);
-        using var s = Paints.Stroke(color.Darker(0.5f), line);
+        Shade.InnerShadow(c, path, Rim(color).WithAlpha(0.5f), 5f);
+        using var s = Paints.Stroke(Rim(color), line);
         c.DrawPath(path, s);
     }
+
+    /// <summary>
+    /// The edge tone of a colour: darkened towards a warm brown, not towards black, so light and golden
+    /// colours keep their hue at the rim instead of turning olive.
+    /// </summary>
+    private static SKColor Rim(SKColor color) => Colors.Mix(color, new SKColor(92, 52, 44), 0.55f);
 
     private static void Shine(SKCanvas c, bool right, float y)
     {
@@ -120,7 +126,7 @@ public static class Shoes
     {
         var pts = along.Select(p => Body.Side(right, p)).ToArray();
         using var band = Curve(pts);
-        using (var edge = Paints.Stroke(col.Darker(0.4f), width + 2f)) c.DrawPath(band, edge);
+        using (var edge = Paints.Stroke(Rim(col), width + 2f)) c.DrawPath(band, edge);
         using (var fill = Paints.Stroke(col, width)) c.DrawPath(band, fill);
         using var top = Curve(pts.Select(p => p + new SKPoint(0, -width * 0.22f)).ToArray());
         using var light = Paints.Stroke(col.Lighter(0.45f).WithAlpha(0.8f), MathF.Max(1f, width * 0.3f));
