@@ -53,7 +53,7 @@ public static class Body
         Profile((0f, 24f), (0.12f, 18f), (0.4f, 13.5f), (0.55f, 13f), (0.75f, 10f), (0.86f, 12.5f), (1f, 7f));
 
     /// <summary>The legs, hip to ankle: the screen-left leg straight under her weight, the screen-right knee relaxed inwards.</summary>
-    private static readonly SKPoint[] RightLegSpine = [new(341, 590), new(342, 712), new(331, 806), new(333, 872), new(328, 960)];
+    private static readonly SKPoint[] RightLegSpine = [new(341, 590), new(340, 712), new(326, 806), new(331, 872), new(331, 960)];
 
     private static readonly SKPoint[] LeftLegSpine = [new(259, 590), new(257, 712), new(262, 810), new(262, 870), new(272, 960)];
 
@@ -67,6 +67,9 @@ public static class Body
 
     /// <summary>Fraction along the leg spine of the knee and the ankle.</summary>
     public const float Knee = 0.56f, Ankle = 0.97f;
+
+    /// <summary>Fraction along the leg spine where the calf is widest (<see cref="LegWidth"/>'s bulge below the knee).</summary>
+    public const float Calf = 0.72f;
 
     /// <summary>The arm from the shoulder to the wrist (the hand is its own shape).</summary>
     public static SKPath Arm(bool right, float from = 0f, float to = Wrist + 0.03f, float ease = 0f) =>

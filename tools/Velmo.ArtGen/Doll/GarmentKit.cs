@@ -122,8 +122,12 @@ public static class GarmentKit
         var crotch = Math.Min(730f, Body.LegAt(true, to).Y - 4);
         using var seat = Sym(K(0, waistY), K(HalfWidth(waistY) + ease, waistY, true), K(HalfWidth(608) + ease, 608), K(HalfWidth(650) + ease, 650),
             K(40, crotch - 6), K(0, crotch));
-        var w = Profile((0f, 26f), (0.13f, 40 + ease), (0.3f, 33 + ease), (Math.Min(to, Body.Knee), Body.LegWidth(Math.Min(to, Body.Knee)) + ease + flare * 0.3f),
-            (to, Body.LegWidth(to) + ease + flare));
+        var keys = new List<(float, float)> { (0f, 26f), (0.13f, 40 + ease), (0.3f, 33 + ease),
+            (Math.Min(to, Body.Knee), Body.LegWidth(Math.Min(to, Body.Knee)) + ease + flare * 0.3f) };
+        // long legs cover the calf where it is widest, so no skin shows beside a slim trouser leg
+        if (to > Body.Calf + 0.05f) keys.Add((Body.Calf, Body.LegWidth(Body.Calf) + ease + flare * 0.55f));
+        keys.Add((to, Body.LegWidth(to) + ease + flare));
+        var w = Profile(keys.ToArray());
         using var l = Tube(Body.LegSpine(false), w, 0f, to, roundStart: true, roundEnd: false);
         using var r = Tube(Body.LegSpine(true), w, 0f, to, roundStart: true, roundEnd: false);
         return Union(seat, l, r);
