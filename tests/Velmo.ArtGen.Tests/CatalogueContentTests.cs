@@ -40,6 +40,19 @@ public sealed class CatalogueContentTests
         return data;
     }
 
+    /// <summary>The item bar tints a hair preset in the worn colour through the hair alone, shipped beside every preset ("_hair").</summary>
+    [Fact]
+    public void Every_hair_preset_has_its_hair_alone_beside_it()
+    {
+        var styles = ItemsOf(Layer("hair")).Select(i => i.Name).ToList();
+        Assert.Equal(20, styles.Count);
+        Assert.All(styles, s =>
+        {
+            Assert.Equal(new SkiaSharp.SKSizeI(114, 114), AssetsFolder.Decode($"doll/hair_thumb/{s}"));
+            Assert.Equal(new SkiaSharp.SKSizeI(114, 114), AssetsFolder.Decode($"doll/hair_thumb/{s}_hair"));
+        });
+    }
+
     /// <summary>The colour bar shows a print as its pattern: every print entry of the clothes has its swatch disc.</summary>
     [Theory]
     [InlineData("top", 28)]
