@@ -78,7 +78,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>A new world the size of the window, current and drawn here. Earlier worlds are let go.</summary>
-    public World CreateWorld(IClock? clock = null, float? dpi = null)
+    public World CreateWorld(TimeProvider? clock = null, float? dpi = null)
     {
         var world = new World(clock ?? new ManualClock());
         world.Screen.Width = WindowWidth;

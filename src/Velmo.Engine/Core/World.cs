@@ -23,7 +23,7 @@ public sealed class World
     private readonly List<Component> _frameSnapshot = new();
     private readonly List<Component> _startSnapshot = new();
 
-    public World(IClock? clock = null)
+    public World(TimeProvider? clock = null)
     {
         Time = new FrameTime { Clock = clock ?? new ManualClock() };
         Lifecycle = new Lifecycle(this);

@@ -51,7 +51,7 @@ public static class Album
     /// </summary>
     public static bool add(List<AlbumDoll> dolls, byte[] picture, byte[] thumb)
     {
-        var now = DateTime.UtcNow;
+        var now = Time.Clock.GetUtcNow().UtcDateTime;
         var entry = new AlbumEntry { id = newId(now), date = now, dolls = dolls, code = LookCode.encode(dolls) };
         _waiting.Add((entry, LookPicture.withCode(picture, dolls), thumb));
         if (_waiting.Count > max_waiting)

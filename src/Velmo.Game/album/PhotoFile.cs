@@ -33,7 +33,7 @@ public static class PhotoFile
     {
         var dir = folder();
         Directory.CreateDirectory(dir);
-        var day = DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var day = Util.getLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         for (var n = 1; ; n++)
         {
             var file = Path.Combine(dir, $"velmo-{day}-{n.ToString(CultureInfo.InvariantCulture)}.png");

@@ -15,6 +15,7 @@ public static partial class Global
     /// <summary>When true the ad manager neither starts nor loads interstitials.</summary>
     public static bool _no_ads { get => State._no_ads; set => State._no_ads = value; }
 
+    /// <summary>The game mode: always 1; kept as the settings store's written field, nothing branches on it.</summary>
     public static int game_type { get => State.game_type; set => State.game_type = value; }
 
     /// <summary>The doll table, keys 0 to 11.</summary>

@@ -21,6 +21,7 @@ public partial class Linker : Component
     /// <summary>The interface scale factor; negative until computed for the current screen size.</summary>
     public static float content_scale_factor { get => Statics.content_scale_factor; set => Statics.content_scale_factor = value; }
 
+    /// <summary>The design resolution the layouts were drawn for; the fitting components work from the screen, so nothing reads it.</summary>
     public static NPoint design_resolution_size { get => Statics.design_resolution_size; set => Statics.design_resolution_size = value; }
 
     /// <summary>The application has focus.</summary>
@@ -59,6 +60,8 @@ public partial class Linker : Component
         Global.setStrVal("apps_popup_session", "", g);
         Application.LowMemory += onLowMemory;
         SceneObject.AddComponent<KeyboardFocus>();
+        SceneObject.AddComponent<ReadAloud>();
+        SceneObject.AddComponent<InterfaceScale>();
         openFirstScene();
     }
 
@@ -68,6 +71,7 @@ public partial class Linker : Component
         platform = Application.Platform == "android" ? "android" : "ios";
         Log.Info("paltform " + platform);
         Global.loadSettings();
+        Access.apply();
         DollTable.restore();
         Nav.init();
     }
@@ -176,7 +180,7 @@ public partial class Linker : Component
     {
         if (Nav.click_running)
         {
-            if (DateTime.Now > Nav.click_expire) Nav.click_running = false;
+            if (Util.getLocalTime() > Nav.click_expire) Nav.click_running = false;
             return;
         }
         handleBackKeys();

@@ -68,7 +68,7 @@ public class ScrollItem : Component
 
         wrap.Init();
         culling.Init();
-        WornMark.ring(SceneObject, () => ScrollTemplate.entryOf(icons, item.getWorn()?.id - first));
+        WornMark.frame(SceneObject, () => ScrollTemplate.entryOf(icons, item.getWorn()?.id - first));
         if (icons.Length > 0 && icons[0] is { } start) ScrollTemplate.glide(_scrollRect, start, icons.Length, icon_step, horizontal: true);
         loading = false;
         Nav.linker!.quickCleaning();
