@@ -122,6 +122,7 @@ public sealed class TextFitTests
             Util.showDialog("dlg_settings", null);
             Util.showDialog("dlg_consent", null);
             Util.showDialog("dlg_access", null);
+            Util.showDialog("dlg_color_picker", null);
             game.Step();
             // The line that says there is no voice shows only on a computer without one.
             var access = SceneObject.FindObjectsOfType<DlgAccess>().Single().SceneObject;
@@ -144,7 +145,7 @@ public sealed class TextFitTests
                      {
                          "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted", "screenshot_saved",
                          "screenshot_failed", "look_copied", "look_worn", "look_not_code", "look_newer", "look_damaged", "look_skipped",
-                         "look_clipboard_empty", "look_file_big",
+                         "look_clipboard_empty", "look_file_big", "dice_locked", "dice_unlocked",
                      }) boxes.Add(BoxOf(slug, "toast", note));
             // The album's note has the kept look's small picture beside its text.
             var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
@@ -160,6 +161,47 @@ public sealed class TextFitTests
             var hint = ColorWaitHint.makeHint();
             boxes.Add(BoxOf(ColorWaitHint.hint_slug, "color hint", hint.GetComponentInChildren<Text>()!));
         }
+        boxes.AddRange(PackBoxes());
+        return boxes;
+    }
+
+    /// <summary>The Packs screen with more packs than it shows (one that loads, the others broken), its questions and notes.</summary>
+    private static List<Box> PackBoxes()
+    {
+        var boxes = new List<Box>();
+        using var game = new GameFixture();
+        var packs = Path.Combine(game.DataDirectory, PackShelf.folder_name);
+        for (var i = 0; i <= DlgPacks.rows_shown; i++) Directory.CreateDirectory(Path.Combine(packs, "broken" + i));
+        Directory.CreateDirectory(Path.Combine(packs, "a_good"));
+        File.WriteAllBytes(Path.Combine(packs, "a_good", "top.png"), Images.EncodePng(2, 2, new byte[16]));
+        File.WriteAllText(Path.Combine(packs, "a_good", "pack.json"),
+            """{ "format": 1, "id": "good", "name": "Good", "items": [ { "id": "a", "category": "top", "dolls": "all", "picture": "top.png" } ] }""");
+        game.Start();
+        Util.showDialog("dlg_settings", null);
+        game.Step();
+        var settings = SceneObject.FindObjectsOfType<DlgSettings>().Single().SceneObject;
+        boxes.Add(BoxOf("packs_button", "dlg_settings", Util.getChildWithName(settings, "lbl_packs")!.GetComponent<Text>()!));
+        Util.showDialog("dlg_packs", null);
+        game.Step();
+        var dialog = SceneObject.FindObjectsOfType<DlgPacks>().Single().SceneObject;
+        foreach (var lang in dialog.GetComponentsInChildren<LangText>(includeInactive: true))
+            boxes.Add(BoxOf(lang.slug, "dlg_packs", lang.GetComponent<Text>()!));
+        var rows = dialog.FindChild("rows")!;
+        var good = rows.Children.Single(r => r.Name == "pack_a_good");
+        var state = good.FindChild("state")!.GetComponent<Text>()!;
+        foreach (var slug in new[] { "packs_state_loaded", "packs_state_off", "packs_state_failed" }.Concat(Enum.GetValues<PackFault>().Select(f => "pack_fault_" + f)))
+            boxes.Add(BoxOf(slug, "dlg_packs", state));
+        var pill = good.FindChild("btn_switch")!.FindChild("label")!.GetComponent<Text>()!;
+        boxes.Add(BoxOf("packs_on", "dlg_packs", pill));
+        boxes.Add(BoxOf("packs_off", "dlg_packs", pill));
+        boxes.Add(BoxOf("packs_more", "dlg_packs", rows.FindChild("more")!.GetComponent<Text>()!));
+
+        DlgConfirm.ask("packs_remove_ask", _ => { });
+        game.Step();
+        var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
+        foreach (var slug in new[] { "packs_remove_ask", "pack_missing_ask", "pack_install_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
+        var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
+        foreach (var slug in new[] { "pack_installed", "pack_install_refused", "pack_named" }) boxes.Add(BoxOf(slug, "toast", note));
         return boxes;
     }
 
