@@ -20,7 +20,7 @@ namespace Velmo.Bench;
 public sealed class PlayerBench : IBenchmark
 {
     private const double MenuHold = 3;
-    private const int ShowRuns = 3;
+    private const int ShowRuns = 3, Looks = 12;
 
     public string Description => "the player's waits on the published game: menu on screen, first and next doll, flings, switches, memory";
 
@@ -66,7 +66,7 @@ public sealed class PlayerBench : IBenchmark
 
     /// <summary>
     /// Where the window stands (the bare window's colour found on the screen), and what the settled menu shows
-    /// there: the sample points that kept their colour over three looks a second after the menu took input.
+    /// there: the sample points that kept their colour over twelve looks in the three seconds from a second after the menu took input (sparkles and bobbing pictures are left out).
     /// </summary>
     private static (ScreenWatch Bare, ScreenWatch Menu) Calibrate(string program, ScreenPixels screen)
     {
@@ -79,15 +79,15 @@ public sealed class PlayerBench : IBenchmark
             bare.Finish();
         }
         if (rect is not { } at) throw new BenchUnavailableException("the bare window never showed on the screen");
-        using var menu = new PublishedPlayer.Run(program, "menu", "4");
+        using var menu = new PublishedPlayer.Run(program, "menu", "6");
         var wait = Stopwatch.StartNew();
         while (menu.When("ready") is null && wait.Elapsed.TotalSeconds < 30) Thread.Sleep(10);
         Thread.Sleep(1000);
         var looks = new List<int[]>();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < Looks; i++)
         {
             looks.Add(screen.Read(at.X, at.Y, at.Width, at.Height));
-            Thread.Sleep(400);
+            Thread.Sleep(250);
         }
         menu.Finish();
         return (ScreenWatch.Uniform(screen, at, colour), ScreenWatch.Settled(screen, at, looks));
@@ -98,14 +98,17 @@ public sealed class PlayerBench : IBenchmark
     {
         using var run = new PublishedPlayer.Run(program, mode, MenuHold.ToString(System.Globalization.CultureInfo.InvariantCulture));
         long? seen = null;
+        var fewest = int.MaxValue;
         while (seen is null && !run.Exited)
         {
-            if (watch.Shows()) seen = Stopwatch.GetTimestamp();
+            var misses = watch.Misses();
+            fewest = Math.Min(fewest, misses);
+            if (misses == 0) seen = Stopwatch.GetTimestamp();
             if (Stopwatch.GetElapsedTime(run.Started).TotalSeconds > 30) break;
         }
         var values = run.Finish();
         var ready = run.When("ready") ?? throw new InvalidOperationException($"{mode}: never took input");
-        if (seen is not { } shown) throw new InvalidOperationException($"{mode}: never seen whole on the screen");
+        if (seen is not { } shown) throw new InvalidOperationException($"{mode}: never seen whole on the screen ({fewest} of {watch.Samples} sample points at best differed)");
         return (Stopwatch.GetElapsedTime(run.Started, Math.Max(shown, ready)).TotalMilliseconds, values["rss"][0]);
     }
 

@@ -10,12 +10,14 @@ internal sealed class ScreenWatch(ScreenPixels screen, (int X, int Y, int Width,
 
     public int Samples => samples.Length;
 
-    public bool Shows()
+    /// <summary>Sample points that do not show their colour now.</summary>
+    public int Misses()
     {
         var pixels = screen.Read(rect.X, rect.Y, rect.Width, rect.Height);
+        var misses = 0;
         foreach (var (index, rgb) in samples)
-            if (!Near(pixels[index], rgb)) return false;
-        return true;
+            if (!Near(pixels[index], rgb)) misses++;
+        return misses;
     }
 
     /// <summary>Every grid point of the rectangle, expected in one colour (a bare window's clear).</summary>
