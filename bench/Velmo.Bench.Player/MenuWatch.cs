@@ -22,6 +22,7 @@ internal sealed class MenuWatch(double seconds) : IGameWatch
         else if (_since.Elapsed.TotalSeconds >= seconds)
         {
             Say.Value("rss", Say.ResidentMb());
+            Say.Value("managed", Say.ManagedMb());
             Application.Quit();
         }
     }

@@ -13,6 +13,9 @@ internal static class Say
 
     public static void Value(string name, double value) => Line(name + " " + value.ToString("R", CultureInfo.InvariantCulture));
 
+    /// <summary>The managed heap's committed megabytes as the last collection left them (none is forced).</summary>
+    public static double ManagedMb() => GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+
     /// <summary>Resident memory now (VmRSS), in megabytes, read as the system counts it: no collection forced.</summary>
     public static double ResidentMb()
     {

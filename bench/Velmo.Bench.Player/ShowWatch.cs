@@ -34,6 +34,7 @@ internal sealed class ShowWatch : IGameWatch
         else if (_settled.Elapsed.TotalSeconds >= Settle)
         {
             Say.Value("rss", Say.ResidentMb());
+            Say.Value("managed", Say.ManagedMb());
             Application.Quit();
         }
     }
