@@ -70,6 +70,7 @@ public sealed class WindowHost : IDisposable
         AudioListener.Backend = host._audio;
         Snapshots.Renderer = new RaylibSnapshotRenderer(host._graphics);
         DesktopTransfer.Current = new RaylibDesktopTransfer();
+        PictureDecoders.Native = NativePictures.Decode;
         _open = host;
         return host;
     }
@@ -288,6 +289,7 @@ public sealed class WindowHost : IDisposable
         Detach();
         Snapshots.Renderer = null;
         DesktopTransfer.Current = new MemoryTransfer();
+        PictureDecoders.Native = null;
         AudioListener.Backend = new SilentAudioBackend("the window is closed");
         _graphics.Dispose();
         _audio.Dispose();
