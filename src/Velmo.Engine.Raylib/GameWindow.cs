@@ -94,10 +94,10 @@ public static class GameWindow
         var memory = new MemoryWatch(options.LowMemoryAtMb);
         // The real clock starts with the game: its first frame does not count the opening of the window as time
         // passed (the loading screen's first fade would be over before it was seen).
-        var clock = new RealClock();
-        world.Time.Clock = clock;
+        world.Time.Clock = TimeProvider.System;
+        var time = world.Time;
         var lastLoad = 0.0;
-        world.Scenes.SceneLoaded += _ => lastLoad = clock.Now;
+        world.Scenes.SceneLoaded += _ => lastLoad = time.RealtimeSinceStartup;
         startGame(world);
         var screenshotDue = options.Screenshot is not null;
         input.Look(world.Input, world.Screen.Height);
@@ -108,7 +108,7 @@ public static class GameWindow
         }
         Action betweenSlices = pollAgain;
 
-        while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
+        while (!host.CloseRequested && !Application.QuitRequested && (options.QuitAfter is not { } limit || time.RealtimeSinceStartup < limit))
         {
             focus.Check(world);
             if ((options.DeveloperKeys && input.Pressed.Contains(Key.F9)) || memory.Crossed()) world.BroadcastLowMemory();
@@ -122,7 +122,7 @@ public static class GameWindow
                 var shot = NumberedFile.Next(Application.DataDirectory, "screenshot");
                 options.ScreenshotTaken?.Invoke(shot, SaveScreenshot(host, shot));
             }
-            if (screenshotDue && !world.Scenes.HasPendingLoad && clock.Now - lastLoad >= SettleSeconds)
+            if (screenshotDue && !world.Scenes.HasPendingLoad && time.RealtimeSinceStartup - lastLoad >= SettleSeconds)
             {
                 screenshotDue = false;
                 SaveScreenshot(host, options.Screenshot!);

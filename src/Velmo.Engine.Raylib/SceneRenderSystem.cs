@@ -15,6 +15,9 @@ internal sealed class SceneRenderSystem(Graphics graphics) : IFrameSystem
     /// <summary>The color behind everything (the camera's background).</summary>
     public Color Background { get; set; } = Color.Black;
 
+    public int Order => SystemOrder.SceneRender;
+
+
     public void Run(World world)
     {
         var target = graphics.SceneTarget(world.Screen.Width, world.Screen.Height);

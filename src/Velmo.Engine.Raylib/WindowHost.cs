@@ -22,6 +22,8 @@ public sealed class WindowHost : IDisposable
 
     private readonly Graphics _graphics;
     private readonly IAudioBackend _audio;
+    private readonly IDesktopTransfer _transfer = new RaylibDesktopTransfer();
+    private readonly RaylibSnapshotRenderer _snapshots;
     private Action<EngineObject>? _previousDestroyer;
     private Action? _previousSweep;
     private SceneRenderSystem? _render;
@@ -32,6 +34,7 @@ public sealed class WindowHost : IDisposable
     {
         _graphics = graphics;
         _audio = audio;
+        _snapshots = new RaylibSnapshotRenderer(graphics);
     }
 
     public World? World { get; private set; }
@@ -68,15 +71,15 @@ public sealed class WindowHost : IDisposable
         RL.SetWindowMinSize(100, 100);
         var host = new WindowHost(new Graphics(), audio.Result);
         AudioListener.Backend = host._audio;
-        Snapshots.Renderer = new RaylibSnapshotRenderer(host._graphics);
-        DesktopTransfer.Current = new RaylibDesktopTransfer();
+        Snapshots.Renderer = host._snapshots;
+        DesktopTransfer.Current = host._transfer;
         PictureDecoders.Native = NativePictures.Decode;
         _open = host;
         return host;
     }
 
     /// <summary>A new world the size of the window, current and drawn here. Earlier worlds are let go.</summary>
-    public World CreateWorld(IClock? clock = null, float? dpi = null)
+    public World CreateWorld(TimeProvider? clock = null, float? dpi = null)
     {
         var world = new World(clock ?? new ManualClock());
         world.Screen.Width = WindowWidth;
@@ -98,6 +101,8 @@ public sealed class WindowHost : IDisposable
         SyncScreen(force: true);
         world.Audio.Reset();
         world.Audio.Backend = _audio;
+        Snapshots.Use(world, _snapshots);
+        DesktopTransfer.Use(world, _transfer);
         _render = world.Systems.GetOrAdd(FramePhase.Render, () => new SceneRenderSystem(_graphics));
         _previousDestroyer = world.AssetDestroyer;
         world.AssetDestroyer = OnAssetDestroyed;

@@ -26,8 +26,8 @@ public sealed class CommandLineTests
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(0, code);
-        Assert.StartsWith("usage: Velmo.ArtGen", stdout, StringComparison.Ordinal);
-        Assert.Contains("contact-sheet", stdout, StringComparison.Ordinal);
+        Assert.Contains(args[0] == "contact-sheet" ? "Velmo.ArtGen contact-sheet [options]" : "Velmo.ArtGen [command] [options]", stdout, StringComparison.Ordinal);
+        Assert.Contains(args[0] == "contact-sheet" ? "--shots <DIR>" : "contact-sheet", stdout, StringComparison.Ordinal);
         Assert.Empty(stderr);
     }
 
@@ -43,5 +43,19 @@ public sealed class CommandLineTests
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains(message, lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_options_are_read_for_the_command_they_follow()
+    {
+        var generate = Options.Parse(["--only", "eyes, hair,,ui", "--out", "/tmp/a", "--out", "/tmp/b"]);
+        Assert.Equal(("generate", "/tmp/b", null), (generate.Command, generate.Out, generate.Assets));
+        Assert.Equal(["eyes", "hair", "ui"], generate.Only);
+
+        var sheets = Options.Parse(["contact-sheet", "--out", "/tmp/s", "--assets", "@assets", "--shots", "/tmp/shots"]);
+        Assert.Equal(("contact-sheet", "/tmp/s", "@assets", "/tmp/shots"), (sheets.Command, sheets.Out, sheets.Assets, sheets.Shots));
+
+        Assert.Equal("generate", Options.Parse([]).Command);
+        Assert.Throws<ArgumentException>(() => Options.Parse(["--shots", "/tmp/shots"]));
     }
 }

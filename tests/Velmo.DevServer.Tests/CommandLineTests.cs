@@ -13,8 +13,11 @@ public sealed class CommandLineTests
         var (code, output, errors) = Run(option);
 
         Assert.Equal(0, code);
-        Assert.StartsWith("usage: Velmo.DevServer ", output);
-        Assert.Contains("--raw", output);
+        var help = output.ReplaceLineEndings("\n");
+        Assert.Contains("Usage:\n  Velmo.DevServer [options]\n", help);
+        foreach (var listed in new[] { "--port <N>", "--raw", "--geo-eu", "--fail <TARGETS>", "--garbage <TARGETS>", "--delay <MS>", "--ad-popup <SECONDS>", "-?, -h, --help" })
+            Assert.Contains("\n  " + listed, help);
+        Assert.Contains("TARGETS: comma-separated geo, promo, config", help);
         Assert.Equal("", errors);
     }
 
@@ -22,6 +25,8 @@ public sealed class CommandLineTests
     [InlineData("unknown option --bogus", "--bogus")]
     [InlineData("--port needs a number from 1 to 65535", "--port", "99999")]
     [InlineData("--delay needs a value", "--delay")]
+    [InlineData("delay must be milliseconds, not \"soon\"", "--delay", "soon")]
+    [InlineData("--port needs a number from 1 to 65535", "--port", "+80")]
     public void A_bad_option_is_one_line_on_standard_error_and_exit_2(string says, params string[] args)
     {
         var (code, output, errors) = Run(args);

@@ -3,14 +3,14 @@ using Velmo.Engine.Raylib;
 
 namespace Velmo.WindowTests;
 
-/// <summary>With the window open, the game's clipboard and drops are the desktop's, through Raylib.</summary>
+/// <summary>In a world the window draws, the game's clipboard and drops are the desktop's, through Raylib.</summary>
 [Collection("window")]
 public sealed class DesktopTransferTests(WindowFixture fixture)
 {
     [WindowFact]
     public void The_clipboard_keeps_a_code_and_text_beyond_ASCII_and_nothing_was_dropped()
     {
-        _ = fixture.Host;
+        fixture.Host.CreateWorld();
         var desktop = DesktopTransfer.Current;
         Assert.IsType<RaylibDesktopTransfer>(desktop);
 

@@ -20,13 +20,11 @@ public sealed class ScreenTourTests : IDisposable
     public ScreenTourTests(WindowFixture fixture)
     {
         this.fixture = fixture;
-        Velmo.Tests.Fixtures.GameStatics.Reset();
     }
 
     public void Dispose()
     {
         Host.Resize(WindowFixture.Width, WindowFixture.Height);
-        Velmo.Tests.Fixtures.GameStatics.Reset();
     }
 
     private WindowHost Host => fixture.Host;

@@ -4,7 +4,7 @@ try
 {
     var options = Options.Parse(args);
     if (options.Command == "help")
-        Console.Out.WriteLine(Options.Usage);
+        Options.WriteHelp(args, Console.Out);
     else if (options.Command == "contact-sheet")
     {
         ContactSheet.Run(options.Out!, options.Assets ?? Options.DefaultAssets(), Console.Out);

@@ -10,7 +10,7 @@ catch (ArgumentException e)
 }
 if (options.Help)
 {
-    Console.WriteLine(Options.Usage);
+    Options.WriteHelp(Console.Out);
     return 0;
 }
 

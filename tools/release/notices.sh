@@ -23,6 +23,7 @@ runtime_dir="$(ls -d "$packages/microsoft.netcore.app.runtime.$rid"/*/ | sort -V
 raylib_cs="$(restored raylib-cs)"
 stb_image="$(restored stbimagesharp)"
 stb_write="$(restored stbimagewritesharp)"
+command_line="$(restored system.commandline)"
 case "$rid" in
   win-*) native=raylib.dll ;;
   osx-*) native=libraylib.dylib ;;
@@ -58,6 +59,12 @@ section "StbImageWriteSharp $stb_write"
 echo "Copyright (c) StbImageWriteSharpTeam; a C# port of stb_image_write.h by Sean Barrett"
 echo "The package states no licence of its own; stb_image_write.h is offered under the MIT licence"
 echo "or in the public domain. Velmo uses it under the MIT licence:"
+echo
+cat "$here/texts/mit.txt"
+
+section "System.CommandLine $command_line"
+echo "Copyright (c) Microsoft Corporation"
+echo "Licence: MIT (the package's licence expression: MIT)"
 echo
 cat "$here/texts/mit.txt"
 

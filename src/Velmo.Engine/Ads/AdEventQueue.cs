@@ -26,6 +26,9 @@ internal sealed class AdEventQueue : IFrameSystem
         lock (_gate) _pending.Add((_now + delayMs / 1000, _order++, action));
     }
 
+    public int Order => SystemOrder.AdEvents;
+
+
     public void Run(World world)
     {
         lock (_gate)

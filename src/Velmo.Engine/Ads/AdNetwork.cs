@@ -8,10 +8,9 @@ namespace Velmo.Engine.Ads;
 /// </summary>
 public static class AdNetwork
 {
-    /// <summary>The network of no world: what is asked before a world exists goes here.</summary>
-    private static readonly AdNetworkState Unowned = new();
+    private static readonly WorldDoor<AdNetworkState> Door = new(static world => world.Ads, static () => new AdNetworkState());
 
-    private static AdNetworkState State => World.Current?.Ads ?? Unowned;
+    private static AdNetworkState State => Door.State;
 
     /// <summary>How loads are answered; taken from the environment once per world, and changeable by tests.</summary>
     public static AdTestSettings Settings

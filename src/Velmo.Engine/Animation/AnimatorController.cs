@@ -26,6 +26,7 @@ public sealed record AnimatorTransition(int From, int To, IReadOnlyList<Animator
 /// </summary>
 public sealed class AnimatorController
 {
+    /// <summary>Process-wide, by full file path: a parsed controller never changes, whichever world reads it.</summary>
     private static readonly ConcurrentDictionary<string, AnimatorController> Cache = new();
 
     internal AnimatorController(string file, IReadOnlyList<AnimatorParameter> parameters, IReadOnlyList<AnimatorState> states,

@@ -7,6 +7,9 @@ public sealed class AnimatorSystem : IFrameSystem
 
     public static AnimatorSystem In(World world) => world.Systems.GetOrAdd(FramePhase.Animation, static () => new AnimatorSystem());
 
+    public int Order => SystemOrder.Animators;
+
+
     public void Run(World world)
     {
         _frame.Clear();

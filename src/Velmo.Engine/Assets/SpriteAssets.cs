@@ -16,23 +16,27 @@ public static class SpriteAssets
 
     public static Texture2D? LoadTexture(string id)
     {
-        var entry = Entry(id);
+        if (RawFiles.PathOf(id) is not { } file) return null;
+        var entry = Entry(file, id);
         try { return entry.Value; }
         catch
         {
             // A failed read is not remembered: the next use tries again.
-            Textures.TryRemove(new KeyValuePair<string, Lazy<Texture2D?>>(id, entry));
+            Textures.TryRemove(new KeyValuePair<string, Lazy<Texture2D?>>(file, entry));
             throw;
         }
     }
 
-    private static Lazy<Texture2D?> Entry(string id) =>
-        Textures.GetOrAdd(id, static key => new Lazy<Texture2D?>(() => Decode(key), LazyThreadSafetyMode.ExecutionAndPublication));
+    /// <summary>
+    /// Kept by file, not by id: worlds side by side may read their pictures from different assets folders. A
+    /// picture of one file is the same in every world, so the decoded texture is shared by the whole process.
+    /// </summary>
+    private static Lazy<Texture2D?> Entry(string file, string id) =>
+        Textures.GetOrAdd(file, static (f, key) => new Lazy<Texture2D?>(() => Decode(f, key), LazyThreadSafetyMode.ExecutionAndPublication), id);
 
-    private static Texture2D? Decode(string key)
+    private static Texture2D? Decode(string file, string key)
     {
-        var file = RawFiles.PathOf(key);
-        if (file is null || !File.Exists(file)) return null;
+        if (!File.Exists(file)) return null;
         var image = Images.Decode(File.ReadAllBytes(file), out _);
         if (image is null)
         {
@@ -77,7 +81,7 @@ public static class SpriteAssets
                 break;
             case JsonValueKind.String:
                 var s = e.GetString()!;
-                if (s.Length is > 2 and < 200 && s.Contains('/') && !s.Contains(' ') && !Textures.ContainsKey(s)) ids.Add(s);
+                if (s.Length is > 2 and < 200 && s.Contains('/') && !s.Contains(' ') && !(RawFiles.PathOf(s) is { } file && Textures.ContainsKey(file))) ids.Add(s);
                 break;
         }
     }

@@ -3,10 +3,9 @@ namespace Velmo.Engine.Audio;
 /// <summary>The one listener of the current world (<see cref="World.Audio"/>): master volume 0…1 and a pause over every sound source.</summary>
 public static class AudioListener
 {
-    /// <summary>The sound of no world.</summary>
-    private static readonly AudioState Unowned = new();
+    private static readonly WorldDoor<AudioState> Door = new(static world => world.Audio, static () => new AudioState());
 
-    internal static AudioState State => World.InFlow?.Audio ?? Unowned;
+    internal static AudioState State => Door.State;
 
     /// <summary>What plays the sounds; the window sets its device here (silence until then).</summary>
     public static IAudioBackend Backend

@@ -5,5 +5,8 @@ internal sealed class AudioSystem : IFrameSystem
 {
     public static void EnsureIn(World? world) => world?.Systems.GetOrAdd(FramePhase.Render, static () => new AudioSystem());
 
+    public int Order => SystemOrder.Audio;
+
+
     public void Run(World world) => world.Audio.Backend.Update();
 }

@@ -8,9 +8,21 @@ namespace Velmo.Engine.Capture;
 /// </summary>
 public static class Snapshots
 {
-    private static bool _toldMissing;
+    /// <summary>The renderer of this world: the window's, or a test's.</summary>
+    public static ISnapshotRenderer? Renderer { get => Facility.renderer; set => Facility.renderer = value; }
 
-    public static ISnapshotRenderer? Renderer { get; set; }
+    private static bool _toldMissing { get => Facility.toldMissing; set => Facility.toldMissing = value; }
+
+    private static SnapshotFacility Facility => WorldItems.InFlow.Get<SnapshotFacility>();
+
+    /// <summary>Gives <paramref name="world"/> the renderer of the window that draws it.</summary>
+    public static void Use(World world, ISnapshotRenderer? renderer) => world.Get<SnapshotFacility>().renderer = renderer;
+
+    private sealed class SnapshotFacility
+    {
+        public ISnapshotRenderer? renderer;
+        public bool toldMissing;
+    }
 
     /// <summary>A new texture of the object, or none when there is no renderer or no object.</summary>
     public static Texture2D? Render(SceneObject? target, SnapshotSettings settings)

@@ -14,10 +14,9 @@ public static class RemoteConfig
     /// <summary>A configuration document is a few kilobytes; anything near this is not one.</summary>
     public const long MaxDocumentBytes = 256 * 1024;
 
-    /// <summary>The configuration of no world.</summary>
-    private static readonly RemoteConfigState Unowned = new();
+    private static readonly WorldDoor<RemoteConfigState> Door = new(static world => world.RemoteConfig, static () => new RemoteConfigState());
 
-    internal static RemoteConfigState State => World.InFlow?.RemoteConfig ?? Unowned;
+    internal static RemoteConfigState State => Door.State;
 
     /// <summary>Address of the document; set by the game before it fetches.</summary>
     public static string Url { get => State.Url; set => State.Url = value; }

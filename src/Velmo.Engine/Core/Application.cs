@@ -6,10 +6,10 @@ namespace Velmo.Engine;
 /// </summary>
 public static class Application
 {
-    /// <summary>The application of no world: hosts configure it before they make their world.</summary>
-    private static readonly ApplicationState Unowned = new();
+    /// <summary>Hosts configure the application of their flow before they make their world.</summary>
+    private static readonly WorldDoor<ApplicationState> Door = new(static world => world.App, static () => new ApplicationState());
 
-    internal static ApplicationState State => World.InFlow?.App ?? Unowned;
+    internal static ApplicationState State => Door.State;
 
     /// <summary>"android" or "ios" (the desktop passes what it was told to emulate).</summary>
     public static string Platform { get => State.Platform; set => State.Platform = value; }
@@ -42,5 +42,5 @@ public static class Application
     }
 
     /// <summary>Quits the current world; from a thread of no world (a signal handler) the world made current last.</summary>
-    public static void Quit() => (World.Current?.App ?? Unowned).Quit();
+    public static void Quit() => (World.Current?.App ?? Door.Unowned).Quit();
 }

@@ -93,6 +93,9 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines() => SceneObject.World?.Routines.StopAll(this);
 
+    /// <summary>Whether a routine of this component has not ended yet.</summary>
+    public bool RunsRoutines => SceneObject.World?.Routines.AnyRunning(this) ?? false;
+
     /// <summary>Calls the named parameterless method after <paramref name="first"/> and then every <paramref name="every"/> seconds of game time.</summary>
     public void InvokeRepeating(string methodName, float first, float every) =>
         (SceneObject.World ?? World.Current)?.Invokes.Add(this, methodName, first, every);

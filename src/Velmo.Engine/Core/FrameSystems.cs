@@ -17,6 +17,9 @@ public enum FramePhase
 public interface IFrameSystem
 {
     void Run(World world);
+
+    /// <summary>Place within the phase (<see cref="SystemOrder"/>): lower runs first.</summary>
+    int Order => SystemOrder.Watchers;
 }
 
 /// <summary>A component that a system wants to know about as it wakes and dies (renderers, animators, raycast targets).</summary>
@@ -30,11 +33,15 @@ public sealed class FrameSystems
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private readonly Dictionary<Type, object> _systemsByType = new();
     private readonly List<ISystemComponent> _components = new();
+    private IFrameSystem[] _running = [];
 
     public void Add(FramePhase phase, IFrameSystem system)
     {
         if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = new();
-        list.Add(system);
+        // After every system of a lower or equal order: the phase's list is always in written order.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > system.Order) at--;
+        list.Insert(at, system);
         _systemsByType[system.GetType()] = system;
     }
 
@@ -46,6 +53,10 @@ public sealed class FrameSystems
         Add(phase, system);
         return system;
     }
+
+    /// <summary>The systems of <paramref name="phase"/> in the order they run.</summary>
+    public IReadOnlyList<IFrameSystem> InPhase(FramePhase phase) =>
+        _systems.TryGetValue(phase, out var list) ? list : [];
 
     public T? Get<T>() where T : class, IFrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -68,9 +79,11 @@ public sealed class FrameSystems
         if (!_systems.TryGetValue(phase, out var list)) return;
         // Systems are only ever added; one added while the phase runs waits for the next frame.
         var count = list.Count;
+        if (_running.Length < count) _running = new IFrameSystem[Math.Max(count, _running.Length * 2)];
+        list.CopyTo(_running);
         for (var i = 0; i < count; i++)
         {
-            var system = list[i];
+            var system = _running[i];
             try { system.Run(world); }
             catch (Exception e) { Log.Exception(e, system.GetType().Name); }
         }

@@ -10,14 +10,29 @@ public sealed class FrameTime
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
 
-    /// <summary>Real seconds since the world started, from the host's clock (also between frames).</summary>
-    public double RealtimeSinceStartup => Clock.Now;
+    private TimeProvider _clock = new ManualClock();
+    private long _origin;
 
-    public IClock Clock { get; internal set; } = new ManualClock();
+    /// <summary>Real seconds since the world started, from the host's clock (also between frames).</summary>
+    public double RealtimeSinceStartup => _clock.GetElapsedTime(_origin).TotalSeconds;
+
+    /// <summary>
+    /// The world's one clock: frames, timers, wall time and time zone all come from it. A window runs on the
+    /// system's, headless runs and tests on a <see cref="ManualClock"/>.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => _clock;
+        internal set
+        {
+            _clock = value;
+            _origin = value.GetTimestamp();
+        }
+    }
 
     internal void Advance()
     {
-        var now = Clock.Now;
+        var now = RealtimeSinceStartup;
         UnscaledDeltaTime = (float)Math.Max(0, now - UnscaledTime);
         UnscaledTime = now;
         DeltaTime = UnscaledDeltaTime * TimeScale;
@@ -40,6 +55,9 @@ public static class Time
     public static float UnscaledNow => (float)Current.UnscaledTime;
     public static float RealtimeSinceStartup => (float)Current.RealtimeSinceStartup;
     public static long FrameCount => Current.FrameCount;
+
+    /// <summary>The running world's clock (wall time, time zone, timers); the system's when no world runs.</summary>
+    public static TimeProvider Clock => World.Current?.Time.Clock ?? TimeProvider.System;
 
     public static float TimeScale
     {

@@ -19,5 +19,14 @@ public interface IDesktopTransfer
 /// <summary>The transfer the game uses: the window's when there is one.</summary>
 public static class DesktopTransfer
 {
-    public static IDesktopTransfer Current { get; set; } = new MemoryTransfer();
+    public static IDesktopTransfer Current { get => WorldItems.InFlow.Get<Slot>().transfer; set => WorldItems.InFlow.Get<Slot>().transfer = value; }
+
+    /// <summary>Gives <paramref name="world"/> the transfer of the window that shows it.</summary>
+    public static void Use(World world, IDesktopTransfer transfer) => world.Get<Slot>().transfer = transfer;
+
+    /// <summary>The transfer of one world: each window, or each test's game, has its own clipboard.</summary>
+    private sealed class Slot
+    {
+        public IDesktopTransfer transfer = new MemoryTransfer();
+    }
 }

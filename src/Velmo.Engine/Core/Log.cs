@@ -8,10 +8,10 @@ public enum LogLevel { Info, Error }
 /// </summary>
 public static class Log
 {
-    /// <summary>The log of no world: hosts add their sinks here before they make their world.</summary>
-    private static readonly LogChannel Unowned = new();
+    /// <summary>Hosts add their sinks to the log of their flow before they make their world.</summary>
+    private static readonly WorldDoor<LogChannel> Door = new(static world => world.Log, static () => new LogChannel());
 
-    internal static LogChannel Channel => World.InFlow?.Log ?? Unowned;
+    internal static LogChannel Channel => Door.State;
 
     /// <summary>Raised for every line of the current world (tests listen here); taking a listener off also takes it from what the next world starts with.</summary>
     public static event Action<LogLevel, string>? LineWritten
@@ -20,7 +20,7 @@ public static class Log
         remove
         {
             Channel.LineWritten -= value;
-            Unowned.LineWritten -= value;
+            Door.Unowned.LineWritten -= value;
         }
     }
 
@@ -36,6 +36,6 @@ public static class Log
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
         Channel.RemoveSink(sink);
-        Unowned.RemoveSink(sink);
+        Door.Unowned.RemoveSink(sink);
     }
 }

@@ -100,6 +100,8 @@ internal sealed class RoutineScheduler(World world)
         return routine;
     }
 
+    public bool AnyRunning(Component owner) => _routines.Exists(r => r.Owner == owner && !r.IsDone);
+
     public void StopAll(Component owner)
     {
         foreach (var r in _routines)

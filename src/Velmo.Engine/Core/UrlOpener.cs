@@ -17,12 +17,21 @@ public static class UrlOpener
     private static readonly HashSet<string> AllowedSchemes =
         new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market", "itms-apps", "itms-appss" };
 
-    /// <summary>Receives every allowed URL instead of the desktop (tests set it); false means it could not be opened.</summary>
-    public static Func<string, bool>? Handler { get; set; }
+    /// <summary>Receives every allowed URL of this world instead of the desktop (tests set it); false means it could not be opened.</summary>
+    public static Func<string, bool>? Handler { get => Openers.handler; set => Openers.handler = value; }
 
     /// <summary>The program that hands a URL to the desktop's browser ("open" on macOS); tests point it at one that fails.
     /// Windows hands the URL to the shell instead.</summary>
-    internal static string DesktopOpener { get; set; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    internal static string DesktopOpener { get => Openers.desktop; set => Openers.desktop = value; }
+
+    private static OpenerChoice Openers => WorldItems.InFlow.Get<OpenerChoice>();
+
+    /// <summary>Where one world's links go.</summary>
+    private sealed class OpenerChoice
+    {
+        public Func<string, bool>? handler;
+        public string desktop = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    }
 
     /// <summary>True when the URL was handed on to be opened.</summary>
     /// <param name="failed">Runs on the main thread when no page opened, at once or once the opener has given up.</param>

@@ -23,7 +23,7 @@ public sealed class World
     private readonly List<Component> _frameSnapshot = new();
     private readonly List<Component> _startSnapshot = new();
 
-    public World(IClock? clock = null)
+    public World(TimeProvider? clock = null)
     {
         Time = new FrameTime { Clock = clock ?? new ManualClock() };
         Lifecycle = new Lifecycle(this);
@@ -35,6 +35,7 @@ public sealed class World
         RemoteConfig = Engine.Config.RemoteConfig.State.Successor();
         Audio = AudioListener.State.Successor();
         Log = Engine.Log.Channel.Successor();
+        Items = WorldItems.ForNewWorld();
     }
 
     private static readonly AsyncLocal<World?> FlowCurrent = new();
@@ -72,6 +73,12 @@ public sealed class World
 
     /// <summary>Where this world's log lines go.</summary>
     public LogChannel Log { get; }
+
+    /// <summary>The game's own state in this world.</summary>
+    public WorldItems Items { get; }
+
+    /// <summary>This world's object of that type (the game's navigation, settings …), made on first use.</summary>
+    public T Get<T>() where T : class, new() => Items.Get<T>();
 
     internal RemoteConfigState RemoteConfig { get; }
 

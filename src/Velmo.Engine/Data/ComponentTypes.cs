@@ -23,12 +23,6 @@ public static class ComponentTypes
         }
     }
 
-    /// <summary>Kept for callers that loaded an assembly on purpose; a miss already looks at new assemblies.</summary>
-    public static void Refresh()
-    {
-        lock (Gate) AddNewAssemblies();
-    }
-
     /// <summary>Maps the components of assemblies not seen yet; true when there were any.</summary>
     private static bool AddNewAssemblies()
     {

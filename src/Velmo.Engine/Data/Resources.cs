@@ -45,10 +45,9 @@ public sealed class Prefab
 /// </summary>
 public static class Resources
 {
-    /// <summary>The parsed files of no world.</summary>
-    private static readonly ResourceCache Unowned = new();
+    private static readonly WorldDoor<ResourceCache> Door = new(static world => world.Resources, static () => new ResourceCache());
 
-    private static ResourceCache Cache => World.InFlow?.Resources ?? Unowned;
+    private static ResourceCache Cache => Door.State;
 
     public static string Root => Application.AssetsDirectory;
 
@@ -81,7 +80,7 @@ public static class Resources
         return op;
     }
 
-    /// <summary>Set by the backend: frees GPU copies of textures that are gone.</summary>
+    /// <summary>Set by the backend: frees GPU copies of textures that are gone. Process-wide, as the window (one per process) is.</summary>
     public static Action? UnusedAssetsSweep { get; set; }
 
     public static void ClearCache() => Cache.Clear();

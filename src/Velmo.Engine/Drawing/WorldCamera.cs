@@ -5,7 +5,8 @@ namespace Velmo.Engine.Drawing;
 /// <summary>
 /// How objects outside any canvas reach the screen: <see cref="PixelsPerUnit"/> screen pixels per world unit,
 /// with <see cref="Position"/> (world units) at the centre of the screen. Objects under a canvas draw in the
-/// canvas's world, which is screen pixels.
+/// canvas's world, which is screen pixels. Process-wide: every world looks through the same camera, which
+/// the game never moves.
 /// </summary>
 public static class WorldCamera
 {

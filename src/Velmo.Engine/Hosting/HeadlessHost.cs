@@ -5,10 +5,11 @@ namespace Velmo.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private readonly ManualClock _clock = new();
+    private readonly ManualClock _clock;
 
-    public HeadlessHost(int width = 540, int height = 960, float? dpi = null)
+    public HeadlessHost(int width = 540, int height = 960, float? dpi = null, ManualClock? clock = null)
     {
+        _clock = clock ?? new ManualClock();
         World = new World(_clock);
         World.Screen.Width = width;
         World.Screen.Height = height;

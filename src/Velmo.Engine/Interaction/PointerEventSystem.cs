@@ -37,6 +37,9 @@ public sealed class PointerEventSystem : IFrameSystem
     /// <summary>Who a press and release at a screen point would click, as <see cref="Run"/> finds it; none when nothing.</summary>
     public IPointerClickHandler? ClickHandlerAt(World world, Vector2 point) => PointerHandlers.Find<IPointerClickHandler>(Raycast(world, point));
 
+    public int Order => SystemOrder.Pointer;
+
+
     public void Run(World world)
     {
         var input = world.Input;

@@ -7,17 +7,16 @@ namespace Velmo.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
-    /// <summary>The store of no world.</summary>
-    private static IPrefsStore _unowned = new MemoryPrefsStore();
+    private static readonly WorldDoor<IPrefsStore> Door = new(static world => world.Prefs, static () => new MemoryPrefsStore());
 
     public static IPrefsStore Store
     {
-        get => World.InFlow?.Prefs ?? _unowned;
+        get => Door.State;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             if (World.InFlow is { } world) world.Prefs = value;
-            else _unowned = value;
+            else Door.Unowned = value;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class TweenSystem : IFrameSystem
 
     internal void Add(Tween tween) => _running.Add(tween);
 
+    public int Order => SystemOrder.Tweens;
+
+
     public void Run(World world)
     {
         // Tweens started by a completion callback join the list for the next frame.

@@ -2,7 +2,8 @@ namespace Velmo.Engine.Typesetting;
 
 /// <summary>
 /// The bundled interface font (regular and bold faces) in the assets folder's fonts/ directory. Metrics are
-/// read once; a missing or broken file is logged once and texts then draw nothing.
+/// read once; a missing or broken file is logged once and texts then draw nothing. Process-wide: the faces are
+/// kept by file path, so worlds with different assets folders each get theirs, and a file reads the same for all.
 /// </summary>
 public static class Fonts
 {

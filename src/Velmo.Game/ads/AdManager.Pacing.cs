@@ -5,7 +5,17 @@ namespace Velmo;
 public partial class AdManager
 {
     /// <summary>The clock of the pacing, in ms since 1970 UTC.</summary>
-    internal static Func<long> currentTime = Util.getCurrentTime;
+    internal static Func<long> currentTime
+    {
+        get => WorldItems.InFlow.Get<PacingClock>().now;
+        set => WorldItems.InFlow.Get<PacingClock>().now = value;
+    }
+
+    /// <summary>The clock the pacing of one world reads.</summary>
+    private sealed class PacingClock
+    {
+        public Func<long> now = Util.getCurrentTime;
+    }
 
     /// <summary>
     /// The pacing check (first 20 s after initialization, then every 40 s). Before the first interstitial of

@@ -59,8 +59,4 @@ public partial class AdManager : Component
     /// <summary>Every scene calls this when it is created.</summary>
     public void onSceneChange() => scs++;
 
-    public void prepareInterstitialAd(Action<string>? cb) => on_interstitial_res_cb = cb;
-
-    /// <summary>A click on an ad makes the next one wait longer; nothing in the game reports clicks.</summary>
-    private void onClickAd() => ad_delay_rate *= 1.18f;
 }

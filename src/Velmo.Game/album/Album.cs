@@ -24,11 +24,13 @@ public static class Album
 
     private const string g = "album";
 
-    private static List<AlbumEntry>? _entries;
+    private static AlbumState State => WorldItems.InFlow.Get<AlbumState>();
 
-    private static readonly List<(AlbumEntry entry, byte[] picture, byte[] thumb)> _waiting = new();
+    private static List<AlbumEntry>? _entries { get => State._entries; set => State._entries = value; }
 
-    private static int _saved;
+    private static List<(AlbumEntry entry, byte[] picture, byte[] thumb)> _waiting => State._waiting;
+
+    private static int _saved { get => State._saved; set => State._saved = value; }
 
     public static IReadOnlyList<AlbumEntry> entries => _entries ??= AlbumFile.read();
 
@@ -49,7 +51,7 @@ public static class Album
     /// </summary>
     public static bool add(List<AlbumDoll> dolls, byte[] picture, byte[] thumb)
     {
-        var now = DateTime.UtcNow;
+        var now = Time.Clock.GetUtcNow().UtcDateTime;
         var entry = new AlbumEntry { id = newId(now), date = now, dolls = dolls, code = LookCode.encode(dolls) };
         _waiting.Add((entry, LookPicture.withCode(picture, dolls), thumb));
         if (_waiting.Count > max_waiting)

@@ -168,7 +168,7 @@ public static partial class AlbumFile
     }
 
     private static string asideName() =>
-        filePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        filePath + ".damaged-" + Time.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     /// <summary>The readable looks of a damaged file replace it; the damaged copy stays beside it.</summary>
     private static void keepAside(string damage, List<AlbumEntry> entries)

@@ -9,8 +9,17 @@ namespace Velmo;
 /// </summary>
 public static class DiskFiles
 {
-    /// <summary>Opens a file for writing; tests put a disk that fills up in its place.</summary>
-    public static Func<string, FileMode, Stream> open = (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.None);
+    /// <summary>Opens a file for writing in this world; tests put a disk that fills up in its place.</summary>
+    public static Func<string, FileMode, Stream> open
+    {
+        get => Velmo.Engine.WorldItems.InFlow.Get<Disk>().open;
+        set => Velmo.Engine.WorldItems.InFlow.Get<Disk>().open = value;
+    }
+
+    private sealed class Disk
+    {
+        public Func<string, FileMode, Stream> open = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.None);
+    }
 
     public const string temp_suffix = ".tmp";
 

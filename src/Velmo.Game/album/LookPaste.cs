@@ -33,7 +33,17 @@ public static class LookPaste
     }
 
     /// <summary>A dropped file is being read; drops that come meanwhile are let go.</summary>
-    public static bool reading { get; private set; }
+    public static bool reading
+    {
+        get => WorldItems.InFlow.Get<Reading>().busy;
+        private set => WorldItems.InFlow.Get<Reading>().busy = value;
+    }
+
+    /// <summary>Whether one world is reading a dropped file.</summary>
+    private sealed class Reading
+    {
+        public volatile bool busy;
+    }
 
     /// <summary>
     /// Files dropped since the last frame; the last one is worn where a look can go, the rest are let go. The file

@@ -10,7 +10,17 @@ namespace Velmo;
 public static class PhotoFile
 {
     /// <summary>The user's Pictures folder; tests point it elsewhere. Empty: there is none.</summary>
-    public static Func<string> pictures_folder = () => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+    public static Func<string> pictures_folder
+    {
+        get => Velmo.Engine.WorldItems.InFlow.Get<Folder>().pictures;
+        set => Velmo.Engine.WorldItems.InFlow.Get<Folder>().pictures = value;
+    }
+
+    /// <summary>Where one world's photos go.</summary>
+    private sealed class Folder
+    {
+        public Func<string> pictures = static () => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+    }
 
     public static string folder()
     {
@@ -23,7 +33,7 @@ public static class PhotoFile
     {
         var dir = folder();
         Directory.CreateDirectory(dir);
-        var day = DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var day = Util.getLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         for (var n = 1; ; n++)
         {
             var file = Path.Combine(dir, $"velmo-{day}-{n.ToString(CultureInfo.InvariantCulture)}.png");

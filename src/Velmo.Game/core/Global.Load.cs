@@ -6,7 +6,7 @@ namespace Velmo;
 public static partial class Global
 {
     /// <summary>Settings version: first-run values are written again when the stored "ready" is below it.</summary>
-    private static int version = 9;
+    private const int version = 9;
 
     public static void loadSettings()
     {

@@ -5,7 +5,7 @@ namespace Velmo;
 public partial class Linker
 {
     /// <summary>Escape closed a dialog: it does nothing more until it is let go, so holding it never navigates underneath.</summary>
-    private static bool escape_spent;
+    private static bool escape_spent { get => Statics.escape_spent; set => Statics.escape_spent = value; }
 
     /// <summary>
     /// The back keys. A shown interstitial, over everything, is closed first, as its close button does: by

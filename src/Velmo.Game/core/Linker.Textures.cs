@@ -5,40 +5,23 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// The shared texture tables: one texture per raw file, counted uses, and the requests waiting for a file
-/// that is being read. A texture whose last use is released is destroyed ten seconds later unless it is
-/// used again in the meantime.
+/// Texture loading onto targets: the first request for a raw file reads it, later ones wait for that read or
+/// take the cached texture; each target slot counts one use. A texture whose last use is released is destroyed
+/// ten seconds later unless it is used again in the meantime. The tables are the world's <see cref="TextureCache"/>.
 /// </summary>
 public partial class Linker : Component
 {
+    /// <summary>This world's textures.</summary>
+    public static TextureCache Textures => WorldItems.InFlow.Get<TextureCache>();
+
     /// <summary>Texture id → texture. A destroyed texture reads as absent.</summary>
-    public static readonly Dictionary<string, Texture2D> _cacheTextures = new(StringComparer.Ordinal);
+    public static Dictionary<string, Texture2D> _cacheTextures => Textures.textures;
 
     /// <summary>Texture → number of targets showing it. A texture without an entry is not managed.</summary>
-    public static readonly Dictionary<Texture2D, int> _texturesUse = new();
+    public static Dictionary<Texture2D, int> _texturesUse => Textures.uses;
 
     /// <summary>Texture id → requests waiting for the file read in flight for that id.</summary>
-    public static readonly Dictionary<string, List<NDPendingTexture>> _pending = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// Per target slot (object, kind) with requests in flight: the order of its latest request and how many of
-    /// its requests are still to be delivered. Pictures arrive in any order; only the latest request for a slot
-    /// is put on it, so the last choice wins even when an earlier one's file arrives after it.
-    /// </summary>
-    private static readonly Dictionary<(SceneObject target, string renderType), (long latest, int inFlight)> _slotRequests = new();
-
-    private static long _requestOrder;
-
-    /// <summary>Backgrounds shown on almost every screen: their first use counts 1000 so they stay loaded.</summary>
-    private static readonly string[] pinnedBackgrounds =
-    [
-        "ui_bytes/bg/transition",
-        "ui_bytes/bg/bg_menu",
-        "ui_bytes/bg/bg_makeup",
-        "ui_bytes/bg/bg_dressup",
-    ];
-
-    private const int pinnedUses = 1000;
+    public static Dictionary<string, List<NDPendingTexture>> _pending => Textures.pending;
 
     /// <summary>Seconds of real time between the release of a texture's last use and its destruction.</summary>
     private const float releaseDelay = 10f;
@@ -55,30 +38,26 @@ public partial class Linker : Component
     public static IEnumerator loadTextureToSprite(string filename, string path, Vector2 pivot, SceneObject? target, string renderType, Action<Texture2D?>? callback)
     {
         var id = path.Length == 0 ? filename : path + "/" + filename;
-        var request = new NDPendingTexture { target = target, renderType = renderType, callback = callback, order = ++_requestOrder };
-        if (target is not null)
-        {
-            var inFlight = _slotRequests.TryGetValue((target, renderType), out var slot) ? slot.inFlight : 0;
-            _slotRequests[(target, renderType)] = (request.order, inFlight + 1);
-        }
+        var cache = Textures;
+        var request = cache.request(target, renderType, callback);
         var start = LoadStart.Read;
         Texture2D? texture = null;
         List<NDPendingTexture>? waiting = null;
         try
         {
-            if (_cacheTextures.TryGetValue(id, out var cached) && cached.Exists())
+            if (cache.find(id) is { } cached)
             {
                 texture = cached;
                 start = LoadStart.Direct;
             }
-            else if (_pending.TryGetValue(id, out var inFlight) && inFlight.Count > 0)
+            else if (cache.pending.TryGetValue(id, out var inFlight) && inFlight.Count > 0)
             {
                 inFlight.Add(request);
                 start = LoadStart.Joined;
             }
             else
             {
-                if (!_pending.TryGetValue(id, out waiting)) _pending[id] = waiting = new List<NDPendingTexture>();
+                if (!cache.pending.TryGetValue(id, out waiting)) cache.pending[id] = waiting = new List<NDPendingTexture>();
                 waiting.Add(request);
             }
         }
@@ -107,14 +86,14 @@ public partial class Linker : Component
             {
                 texture = download.Texture;
                 texture.Name = id;
-                keepInCache(id, texture);
+                cache.keep(id, texture);
             }
             download.Dispose();
         }
 
-        if (waiting is not null && _pending.TryGetValue(id, out var registered) && registered == waiting)
+        if (waiting is not null && cache.pending.TryGetValue(id, out var registered) && registered == waiting)
         {
-            _pending.Remove(id);
+            cache.pending.Remove(id);
             foreach (var r in waiting)
             {
                 // One failing target must not keep the others waiting for this file from being served.
@@ -126,7 +105,7 @@ public partial class Linker : Component
         {
             deliver(request, texture, id, pivot);
         }
-        if (start == LoadStart.Read && texture is not null && !_texturesUse.ContainsKey(texture)) releaseUnshown(texture);
+        if (start == LoadStart.Read && texture is not null && !cache.uses.ContainsKey(texture)) releaseUnshown(texture);
         yield return null;
     }
 
@@ -137,28 +116,12 @@ public partial class Linker : Component
     private static void releaseUnshown(Texture2D texture) =>
         Nav.linker!.StartRoutine(runAction(() =>
         {
-            // Shown in the meantime: from then on its uses decide.
-            if (_texturesUse.ContainsKey(texture)) return;
-            _texturesUse[texture] = 0;
+            Textures.releaseUnshown(texture);
             destroyIfUnused(texture);
         }, releaseDelay));
 
-    /// <summary>
-    /// Caches a freshly decoded texture. An entry whose texture was destroyed after its release is replaced,
-    /// so that a picture loaded again is shared again instead of being read anew for every target.
-    /// </summary>
-    private static void keepInCache(string id, Texture2D texture)
-    {
-        if (_cacheTextures.TryGetValue(id, out var cached) && cached.Exists()) return;
-        _cacheTextures[id] = texture;
-    }
-
     /// <summary>Counts one more use of <paramref name="tex"/>; a pinned background's first use counts 1000.</summary>
-    public static void pushTexturesUse(Texture2D tex, string id)
-    {
-        if (_texturesUse.TryGetValue(tex, out var count)) _texturesUse[tex] = count + 1;
-        else _texturesUse[tex] = Array.IndexOf(pinnedBackgrounds, id) >= 0 ? pinnedUses : 1;
-    }
+    public static void pushTexturesUse(Texture2D tex, string id) => Textures.push(tex, id);
 
     /// <summary>Takes the picture off the target's slot of <paramref name="renderType"/> and releases one use of its texture.</summary>
     public static void unloadTextureFromSprite(SceneObject target, string renderType)
@@ -170,11 +133,7 @@ public partial class Linker : Component
         var lastUse = false;
         try
         {
-            if (_texturesUse.TryGetValue(texture, out var count))
-            {
-                lastUse = count < 2;
-                _texturesUse[texture] = Math.Max(count - 1, 0);
-            }
+            lastUse = Textures.release(texture);
         }
         catch (Exception)
         {
@@ -190,18 +149,14 @@ public partial class Linker : Component
     /// </summary>
     public static void releaseTexture(Texture2D texture)
     {
-        if (!_texturesUse.TryGetValue(texture, out var count)) return;
-        _texturesUse[texture] = Math.Max(count - 1, 0);
-        if (count < 2) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
+        if (Textures.release(texture)) Nav.linker!.StartRoutine(runAction(() => destroyIfUnused(texture), releaseDelay));
     }
 
     private static void destroyIfUnused(Texture2D texture)
     {
         try
         {
-            if (!texture.Exists() || !_texturesUse.TryGetValue(texture, out var count) || count != 0) return;
-            _texturesUse.Remove(texture);
-            SceneObject.DestroyImmediate(texture);
+            Textures.destroyIfUnused(texture);
         }
         catch (Exception e)
         {
@@ -215,14 +170,7 @@ public partial class Linker : Component
     /// </summary>
     private static void deliver(NDPendingTexture request, Texture2D? texture, string id, Vector2 pivot)
     {
-        var renderType = request.renderType ?? "";
-        if (request.target is { } target && _slotRequests.TryGetValue((target, renderType), out var slot))
-        {
-            if (slot.inFlight > 1) _slotRequests[(target, renderType)] = (slot.latest, slot.inFlight - 1);
-            else _slotRequests.Remove((target, renderType));
-            if (request.order < slot.latest) return;
-        }
-        applyTexture(request.target, renderType, request.callback, texture, id, pivot);
+        if (Textures.arrived(request)) applyTexture(request.target, request.renderType ?? "", request.callback, texture, id, pivot);
     }
 
     /// <summary>

@@ -9,28 +9,32 @@ namespace Velmo;
 /// </summary>
 public partial class Linker : Component
 {
+    /// <summary>The root's state in this world.</summary>
+    public static LinkerState Statics => WorldItems.InFlow.Get<LinkerState>();
+
     /// <summary>"high", "medium" or "small", set by the canvas scale rule.</summary>
-    public static string? device_size;
+    public static string? device_size { get => Statics.device_size; set => Statics.device_size = value; }
 
     /// <summary>The screen leaves room for a banner.</summary>
-    public static bool banner_allow = true;
+    public static bool banner_allow { get => Statics.banner_allow; set => Statics.banner_allow = value; }
 
     /// <summary>The interface scale factor; negative until computed for the current screen size.</summary>
-    public static float content_scale_factor = -1;
+    public static float content_scale_factor { get => Statics.content_scale_factor; set => Statics.content_scale_factor = value; }
 
-    public static NPoint design_resolution_size = new(640, 960);
+    /// <summary>The design resolution the layouts were drawn for; the fitting components work from the screen, so nothing reads it.</summary>
+    public static NPoint design_resolution_size { get => Statics.design_resolution_size; set => Statics.design_resolution_size = value; }
 
     /// <summary>The application has focus.</summary>
-    public static bool is_active = true;
+    public static bool is_active { get => Statics.is_active; set => Statics.is_active = value; }
 
     /// <summary>"android" on Android, "ios" everywhere else.</summary>
-    public static string? platform;
+    public static string? platform { get => Statics.platform; set => Statics.platform = value; }
 
     /// <summary>Performance checks made without focus; never reset.</summary>
-    public static int _onpause_counter;
+    public static int _onpause_counter { get => Statics._onpause_counter; set => Statics._onpause_counter = value; }
 
     /// <summary>A performance check is due on the next frame.</summary>
-    private static bool _check_perform;
+    private static bool _check_perform { get => Statics._check_perform; set => Statics._check_perform = value; }
 
     /// <summary>The screen size last seen by the per-frame check (0 × 0 until the first frame).</summary>
     private int screenWidth;
@@ -173,7 +177,7 @@ public partial class Linker : Component
     {
         if (Nav.click_running)
         {
-            if (DateTime.Now > Nav.click_expire) Nav.click_running = false;
+            if (Util.getLocalTime() > Nav.click_expire) Nav.click_running = false;
             return;
         }
         handleBackKeys();

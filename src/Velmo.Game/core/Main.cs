@@ -2,7 +2,7 @@ using Velmo.Engine;
 
 namespace Velmo;
 
-/// <summary>A marker component with no behaviour of its own.</summary>
+/// <summary>A marker a template may carry by class name; it has no behaviour on purpose.</summary>
 public class Main : Component
 {
 }

@@ -1,13 +1,18 @@
+using Velmo.Engine;
+
 namespace Velmo;
 
-/// <summary>Small helpers shared by every screen: clock, day keys and random numbers.</summary>
+/// <summary>Small helpers shared by every screen: clock, day keys and random numbers. Time comes from the world's one clock.</summary>
 public static partial class Util
 {
     /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
-    public static long getCurrentTime() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public static long getCurrentTime() => Time.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>The local date and time.</summary>
+    public static DateTime getLocalTime() => Time.Clock.GetLocalNow().DateTime;
 
     /// <summary>Whole days from 1970-01-01 to today's local date plus <paramref name="dif"/> days; changes at local midnight.</summary>
-    public static int getKeyForThisDay(int dif) => dayKey(DateTime.Now, dif);
+    public static int getKeyForThisDay(int dif) => dayKey(getLocalTime(), dif);
 
     /// <summary>The local calendar date is counted as if it were a UTC date.</summary>
     internal static int dayKey(DateTime localNow, int dif) =>

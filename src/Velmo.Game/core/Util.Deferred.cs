@@ -5,8 +5,9 @@ namespace Velmo;
 public static partial class Util
 {
     /// <summary>
-    /// Calls <paramref name="action"/> once, <paramref name="mllscds"/> ms from now, on a worker thread
-    /// whatever the frames, the game clock or the scene do. The action must touch plain data only.
+    /// Calls <paramref name="action"/> once, <paramref name="mllscds"/> ms from now on the world's clock, whatever
+    /// the frames, the game's time scale or the scene do: on a worker thread in the window, so the action must
+    /// touch plain data only.
     /// </summary>
     public static NTimer delayedFunctionCall(float mllscds, Action action)
     {

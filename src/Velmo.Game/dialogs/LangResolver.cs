@@ -16,7 +16,17 @@ public class LangResolver
     /// <summary>Setting (group "global") that keeps the player's pick: a language's file name; empty until one is picked.</summary>
     public const string chosen_setting = "lang";
 
-    private static LangResolver? _instance;
+    /// <summary>The resolver of this world, once asked for.</summary>
+    private sealed class Slot
+    {
+        public LangResolver? instance;
+    }
+
+    private static LangResolver? _instance
+    {
+        get => WorldItems.InFlow.Get<Slot>().instance;
+        set => WorldItems.InFlow.Get<Slot>().instance = value;
+    }
 
     private readonly Dictionary<string, string> _lang = new();
 

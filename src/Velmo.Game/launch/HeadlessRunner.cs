@@ -9,7 +9,7 @@ public static class HeadlessRunner
 
     internal static int Run(CommandLine options, TextWriter errors)
     {
-        var world = new World(new RealClock());
+        var world = new World(TimeProvider.System);
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
         world.Screen.Dpi = options.Dpi ?? PhoneEmulation.DpiFor(options.Width);
@@ -17,17 +17,17 @@ public static class HeadlessRunner
         var firstScene = new FirstSceneWatch(world, errors);
         Launcher.StartGame(world);
         var memory = new MemoryWatch(options.LowMemoryAtMb);
-        var clock = world.Time.Clock;
+        var time = world.Time;
         const double frame = 1.0 / 60;
-        var next = clock.Now;
-        while (!Application.QuitRequested && (options.QuitAfter is not { } limit || clock.Now < limit))
+        var next = time.RealtimeSinceStartup;
+        while (!Application.QuitRequested && (options.QuitAfter is not { } limit || time.RealtimeSinceStartup < limit))
         {
             if (memory.Crossed()) world.BroadcastLowMemory();
             world.Frame();
             next += frame;
-            var wait = next - clock.Now;
+            var wait = next - time.RealtimeSinceStartup;
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-            else next = clock.Now;
+            else next = time.RealtimeSinceStartup;
         }
         return firstScene.Failure is null ? Launcher.ExitDone : Launcher.ExitFailed;
     }

@@ -45,7 +45,7 @@ public static class Launcher
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(output);
             return ExitDone;
         }
         if (options.Version)

@@ -58,7 +58,7 @@ public static partial class Nav
     }
 
     /// <summary>Asks for the next interstitial when a due one could not be shown (shared by every change).</summary>
-    private static Action requestInterstitialLater = () => ad_manager?.requestAndLoadInterstitialAd();
+    private static readonly Action requestInterstitialLater = () => ad_manager?.requestAndLoadInterstitialAd();
 
     /// <summary>Resolves the target of the change under way and hands the load to the loader.</summary>
     public static void go_process(bool preload)

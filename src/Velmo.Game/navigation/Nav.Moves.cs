@@ -2,6 +2,40 @@ namespace Velmo;
 
 public static partial class Nav
 {
+    /// <summary>Where "next" leads from each screen that is not a dressing step (a step walks its sequence).</summary>
+    private static readonly Dictionary<string, Action> next_moves = new(StringComparer.Ordinal)
+    {
+        ["menu"] = () => go("final_background", 0),
+        ["menu2"] = () => go("background", 0),
+        ["background"] = () => go("show", 0),
+        ["show"] = () =>
+        {
+            ShowKeeper.keepShow();
+            resetDoll(Global._nav.doll_index);
+            go("menu", 0);
+        },
+        ["final_background"] = () => go("final_show", 0),
+        ["final_show"] = () =>
+        {
+            ShowKeeper.keepShow();
+            show_interstitial = true;
+            resetDoll(-1);
+            go("menu", 0);
+        },
+        ["home"] = () => go("menu", 0),
+    };
+
+    /// <summary>Where "back" leads from each screen that is not a dressing step; "menu" has no way back.</summary>
+    private static readonly Dictionary<string, Action> back_moves = new(StringComparer.Ordinal)
+    {
+        ["menu2"] = () => go("menu", Global._nav.doll_index),
+        ["background"] = () => go("menu2", 0),
+        ["show"] = () => go("background", 0),
+        ["final_background"] = () => go("menu", 0),
+        ["final_show"] = () => go("final_background", 0),
+        ["album"] = () => go("menu", 0),
+    };
+
     /// <summary>
     /// Moves forward from the current scene (the "next" button). While a change is under way the move is
     /// ignored as a whole: neither the cursor nor the dolls change for a scene that will not come.
@@ -11,26 +45,8 @@ public static partial class Nav
         if (_going) return;
         var n = current_scene?.name ?? "";
         if (n.Contains("show_")) n = "show";
-        switch (n)
-        {
-            case "menu": go("final_background", 0); break;
-            case "menu2": go("background", 0); break;
-            case "background": go("show", 0); break;
-            case "show":
-                ShowKeeper.keepShow();
-                resetDoll(Global._nav.doll_index);
-                go("menu", 0);
-                break;
-            case "final_background": go("final_show", 0); break;
-            case "final_show":
-                ShowKeeper.keepShow();
-                show_interstitial = true;
-                resetDoll(-1);
-                go("menu", 0);
-                break;
-            case "home": go("menu", 0); break;
-            default: step(+1); break;
-        }
+        if (next_moves.TryGetValue(n, out var move)) move();
+        else step(+1);
     }
 
     /// <summary>
@@ -41,16 +57,8 @@ public static partial class Nav
     {
         if (current_scene?.name == "menu") return false;
         if (_going) return true;
-        switch (current_scene?.name)
-        {
-            case "menu2": go("menu", Global._nav.doll_index); break;
-            case "background": go("menu2", 0); break;
-            case "show": go("background", 0); break;
-            case "final_background": go("menu", 0); break;
-            case "final_show": go("final_background", 0); break;
-            case "album": go("menu", 0); break;
-            default: step(-1); break;
-        }
+        if (back_moves.TryGetValue(current_scene?.name ?? "", out var move)) move();
+        else step(-1);
         return true;
     }
 

@@ -9,14 +9,17 @@ namespace Velmo;
 /// </summary>
 public static partial class AutoPromotion
 {
+    /// <summary>This world's promotion catalogue.</summary>
+    public static PromotionState State => WorldItems.InFlow.Get<PromotionState>();
+
     /// <summary>Protocol version sent as "v".</summary>
-    public static int version = 2;
+    public static int version { get => State.version; set => State.version = value; }
 
     /// <summary>The catalogue of the last refresh, held until every one of its apps has been answered.</summary>
-    public static APConfig? json;
+    public static APConfig? json { get => State.json; set => State.json = value; }
 
     /// <summary>Catalogue apps answered in this run; never reset.</summary>
-    public static int json_counter;
+    public static int json_counter { get => State.json_counter; set => State.json_counter = value; }
 
     private const string g = "global";
     private const string adserver = "adserver";

@@ -11,10 +11,10 @@ namespace Velmo;
 public static class PromoArrivals
 {
     /// <summary>Records that joined a format list in this run.</summary>
-    public static int arrived;
+    public static int arrived { get => AutoPromotion.State.arrived; set => AutoPromotion.State.arrived = value; }
 
     /// <summary>How many of them the waiting widgets have been offered.</summary>
-    private static int offered;
+    private static int offered { get => AutoPromotion.State.offered; set => AutoPromotion.State.offered = value; }
 
     public static void recordArrived() => arrived++;
 

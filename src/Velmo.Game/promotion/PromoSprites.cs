@@ -23,7 +23,7 @@ public static class PromoSprites
     /// </summary>
     public const int max_shown_pixels = 480 * 640;
 
-    private static readonly Dictionary<Texture2D, Component> owned = new();
+    private static Dictionary<Texture2D, Component> owned => AutoPromotion.State.owned;
 
     /// <summary>
     /// A sprite of <paramref name="data"/> of at most <see cref="max_shown_pixels"/>, or none when it is too big,

@@ -14,7 +14,17 @@ public partial class NSceneGame
     private static readonly HashSet<string> face_parts = new(StringComparer.Ordinal) { "lips", "eyes", "eyebrows" };
 
     /// <summary>The dice's source of chance; tests give it a seed.</summary>
-    public static Random dice = Random.Shared;
+    public static Random dice
+    {
+        get => WorldItems.InFlow.Get<Dice>().random;
+        set => WorldItems.InFlow.Get<Dice>().random = value;
+    }
+
+    /// <summary>The dice of one world.</summary>
+    private sealed class Dice
+    {
+        public Random random = Random.Shared;
+    }
 
     /// <summary>The changes made in this visit to the scene.</summary>
     public readonly LookHistory history = new();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Velmo.Engine;
@@ -72,13 +73,11 @@ public class StageRows : Component
 
     private readonly List<SceneObject> _layouts = [];
     private readonly List<SceneObject> _holders = [];
-    private static readonly List<string> holderNames = [];
+    /// <summary>Holder names made once (the stage asks for them every layout); the same in every world.</summary>
+    private static readonly ConcurrentDictionary<int, string> holderNames = new();
 
-    private static string holderName(int k)
-    {
-        while (holderNames.Count <= k) holderNames.Add("doll_cnt" + holderNames.Count.ToString(CultureInfo.InvariantCulture));
-        return holderNames[k];
-    }
+    private static string holderName(int k) =>
+        holderNames.GetOrAdd(k, static k => "doll_cnt" + k.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The ground line in the parent's units above its bottom, kept inside the room the screen gives.</summary>
     public float groundIn(RectTransform area)

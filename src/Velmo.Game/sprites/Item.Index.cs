@@ -10,7 +10,13 @@ public partial class Item
     /// has the same layers, so a rebuild takes the table (read-only once built, and shared with thumbnails
     /// anyway) instead of parsing the entries again. What the first build logged is logged again.
     /// </summary>
-    private static readonly Dictionary<IndexKey, BuiltIndex> builtIndexes = new();
+    private static Dictionary<IndexKey, BuiltIndex> builtIndexes => WorldItems.InFlow.Get<BuiltIndexes>().tables;
+
+    /// <summary>The index tables of one world (its catalogue records are the keys).</summary>
+    private sealed class BuiltIndexes
+    {
+        public readonly Dictionary<IndexKey, BuiltIndex> tables = new();
+    }
 
     private sealed record BuiltIndex(Dictionary<int, NDItemProp> Indexes, int DefIndex, List<string> Errors);
 

@@ -216,7 +216,7 @@ public partial class Item : Component
             child.GetComponent<Item>()?.setShown(value, chosen);
     }
 
-    /// <summary>Kept for layers that the scene editor marks as color bases; the doll recolors them through <see cref="set"/>.</summary>
+    /// <summary>Does nothing on purpose: the doll recolors its skin tone through <see cref="Doll.setColorBase"/>, which calls <see cref="set"/>.</summary>
     public void setColorBase()
     {
     }

@@ -2,7 +2,7 @@ using Velmo.Engine;
 
 namespace Velmo;
 
-/// <summary>A color index that the scene editor stores beside a layer; nothing reads it at run time.</summary>
+/// <summary>A color index a template may store beside a layer (by class name); nothing reads it at run time.</summary>
 public class ItemBuilder : Component
 {
     public int colorIndex;

@@ -79,7 +79,7 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     {
         if (Nav.click_running) return;
         Nav.click_running = true;
-        Nav.click_expire = DateTime.Now.AddSeconds(click_guard_seconds);
+        Nav.click_expire = Util.getLocalTime().AddSeconds(click_guard_seconds);
         held_seconds = Time.UnscaledNow - e.PressTime;
         if (SceneObject.Name.StartsWith('_')) callToDefaultBtnAction();
         else onClick.Invoke();
@@ -87,44 +87,10 @@ public class NButton : Component, IPointerDownHandler, IPointerUpHandler, IPoint
         Nav.click_running = false;
     }
 
-    /// <summary>Runs the action that the button's name stands for, then plays "tap".</summary>
+    /// <summary>Runs the action that the button's name stands for (<see cref="ButtonActions"/>), then plays "tap".</summary>
     public void callToDefaultBtnAction()
     {
-        var name = SceneObject.Name;
-        if (name == "_btn_setting") Util.showDialog("dlg_settings", null);
-        else if (LookButtons.handles(name)) LookButtons.press(name, held_seconds);
-        else
-        {
-            try { navigate(name); }
-            catch (Exception e) { Log.Info(e.Message); }
-        }
+        ButtonActions.run(SceneObject.Name, held_seconds);
         NSound.play("tap");
-    }
-
-    private static void navigate(string name)
-    {
-        const string pick = "_btn_pick_", pick2 = "_btn_pick2_";
-        switch (name)
-        {
-            case "_btn_next": Nav.next(); break;
-            case "_btn_back": Nav.back(); break;
-            case "_btn_menu": Nav.go("menu2", 0); break;
-            case "_btn_show": Nav.go("background", 0); break;
-            case "_btn_final_show": Nav.go("final_background", 0); break;
-            case "_btn_reset": Nav.askReset("reset"); break;
-            case "_btn_full_reset": Nav.askReset("full_reset"); break;
-            default:
-                if (name.StartsWith(pick, StringComparison.Ordinal))
-                {
-                    Log.Info(name);
-                    Nav.go("pick", int.Parse(name[pick.Length..], System.Globalization.CultureInfo.InvariantCulture));
-                }
-                else if (name.StartsWith(pick2, StringComparison.Ordinal))
-                {
-                    Log.Info(name);
-                    Nav.go("pick2", int.Parse(name[pick2.Length..], System.Globalization.CultureInfo.InvariantCulture));
-                }
-                break;
-        }
     }
 }

@@ -31,6 +31,27 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_component_runs_routines_until_its_last_one_ends_and_others_routines_do_not_count()
+    {
+        var other = new SceneObject("other").AddComponent<Host>();
+        Assert.False(_runner.RunsRoutines);
+        _runner.StartRoutine(Frames(1));
+        _runner.StartRoutine(Frames(2));
+        other.StartRoutine(Frames(5));
+
+        _host.Step();
+        Assert.True(_runner.RunsRoutines);
+        _host.Step();
+        Assert.False(_runner.RunsRoutines);
+        Assert.True(other.RunsRoutines);
+
+        static IEnumerator Frames(int n)
+        {
+            for (var i = 0; i < n; i++) yield return null;
+        }
+    }
+
+    [Fact]
     public void ScaledWait_FollowsGameTime_RealtimeWaitIgnoresTimeScale()
     {
         var scaledDone = false;

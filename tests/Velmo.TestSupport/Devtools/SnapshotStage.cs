@@ -19,7 +19,7 @@ public sealed class SnapshotStage : IDisposable
         Log.LineWritten += Record;
     }
 
-    /// <summary>The game harness underneath: the game's statics, settings, audio and world.</summary>
+    /// <summary>The game harness underneath: the game's world, settings and audio.</summary>
     private readonly GameFixture _game;
 
     public HeadlessHost Host { get; }

@@ -83,7 +83,7 @@ internal sealed class DressingStage : IDisposable
     public void RunFor(double seconds) => Game.RunFor(seconds);
 
     /// <summary>Frames until no picture is being read (reads run off the main thread).</summary>
-    public void WaitForPictures() => Until(() => Linker._pending.Count == 0, "the pictures");
+    public void WaitForPictures() => Until(() => Linker.Textures.pending.Count == 0, "the pictures");
 
     public void Until(Func<bool> condition, string what)
     {

@@ -4,7 +4,7 @@ using Velmo.Engine;
 namespace Velmo.Tests.Fixtures;
 
 /// <summary>
-/// A headless game for one test: the game's statics as in a fresh process, settings in memory, the log
+/// A headless game for one test: a world of its own (so the game's state is that of a fresh process), settings in memory, the log
 /// captured, the packaged assets (or a folder the test prepared) and a manual clock. <see cref="Start"/>
 /// runs the real start-up from the first scene; tests that build their own objects skip it.
 /// </summary>
@@ -15,7 +15,6 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(int width = 540, int height = 960, float? dpi = null, string platform = "ios", string? assetsDirectory = null, string? dataDirectory = null)
     {
-        GameStatics.Reset();
         GameSettings.StartScene = null;
         Prefs = new MemoryPrefsStore();
         Engine.Storage.Prefs.Store = Prefs;

@@ -44,7 +44,8 @@ internal sealed class PromoWorld : IDisposable
     public void RunUntilRequests(int count)
     {
         RunUntil(() => Server.RequestedIds.Count >= count, $"{count} promotion requests");
-        Game.Host.RunUntilReal(() => false, 0.3);
+        // The requests run on the root, which runs nothing else here: its routines end with the last answer.
+        RunUntil(() => !Nav.linker!.RunsRoutines, "the promotion answers to be handled");
     }
 
     public void Dispose()

@@ -15,8 +15,8 @@ internal sealed class FrameWatch
 
     public void Attach(World world)
     {
-        world.Systems.Add(FramePhase.Input, new Mark(() => _start = Stopwatch.GetTimestamp()));
-        world.Systems.Add(FramePhase.Render, new Mark(() => _frameMs.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds)));
+        world.Systems.Add(FramePhase.Input, new Mark(int.MinValue, () => _start = Stopwatch.GetTimestamp()));
+        world.Systems.Add(FramePhase.Render, new Mark(int.MaxValue, () => _frameMs.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds)));
     }
 
     public int Frames => _frameMs.Count;
@@ -33,8 +33,11 @@ internal sealed class FrameWatch
         }
     }
 
-    private sealed class Mark(Action at) : IFrameSystem
+    /// <summary>The first system of the input phase or the last of the render phase.</summary>
+    private sealed class Mark(int order, Action at) : IFrameSystem
     {
+        public int Order => order;
+
         public void Run(World world) => at();
     }
 }

@@ -6,8 +6,9 @@ using Velmo.Tests.Fixtures;
 namespace Velmo.Tests.Sprites;
 
 /// <summary>
-/// A headless world with a root object for loading routines, a temporary assets folder that the test fills
-/// with raw pictures and templates, empty texture and doll tables, and the log lines written meanwhile.
+/// A headless world (empty texture and doll tables, as every new world has) with a root object for loading
+/// routines, a temporary assets folder that the test fills with raw pictures and templates, and the log lines
+/// written meanwhile.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -21,14 +22,6 @@ public sealed class GameFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(Assets, "raw"));
         _game = new Fixtures.GameFixture(assetsDirectory: Assets);
         Host = _game.Host;
-        Linker._cacheTextures.Clear();
-        Linker._texturesUse.Clear();
-        Linker._pending.Clear();
-        Array.Clear(Doll._instances);
-        Doll._instancesOrder.Clear();
-        Nav.dont_destroy = new List<SceneObject>();
-        Global.dolls = new Dictionary<int, NDDoll>();
-        Global._nav = new NDNav();
         Root = TestRoot.Create();
         Registry = new SceneObject("colors").AddComponent<NFileManager>();
         Nav.file_manager = Registry;
@@ -37,7 +30,7 @@ public sealed class GameFixture : IDisposable
 
     private readonly bool _ownsAssets;
 
-    /// <summary>The game harness underneath: the game's statics, settings, audio, data folder and world.</summary>
+    /// <summary>The game harness underneath: the game's world, settings, audio and data folder.</summary>
     private readonly Fixtures.GameFixture _game;
 
     public HeadlessHost Host { get; }
@@ -86,7 +79,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Frames until no texture read is in flight any more.</summary>
     public void WaitForLoads()
     {
-        WaitFor(() => Linker._pending.Count == 0, "texture reads");
+        WaitFor(() => Linker.Textures.pending.Count == 0, "texture reads");
         Host.Step();
     }
 

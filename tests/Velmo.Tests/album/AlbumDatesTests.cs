@@ -28,10 +28,13 @@ public sealed class AlbumDatesTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         try
         {
-            using var g = new AlbumGame(prepare: data => WriteLook(data));
+            // The phone's language and the player's pick, as the game finds them when it starts.
             Application.SystemLanguage = system;
-            if (picked.Length > 0) Global.setStrVal(LangResolver.chosen_setting, picked, "global");
-            typeof(LangResolver).GetField("_instance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.SetValue(null, null);
+            using var g = new AlbumGame(prepare: data =>
+            {
+                WriteLook(data);
+                if (picked.Length > 0) Global.setStrVal(LangResolver.chosen_setting, picked, "global");
+            });
             g.Game.Tap("_btn_album");
             Assert.True(g.Game.RunUntilScene("album"));
             var album = (Sc_album)Nav.current_scene!;

@@ -62,9 +62,8 @@ public sealed class AlbumKillTests(ITestOutputHelper output)
                 DiskFiles.open = (path, mode) => ++opened == kill ? Dying(real(path, mode), when) : real(path, mode);
                 Assert.Throws<Killed>(Play);
 
-                // The next start.
-                GameStatics.Reset();
-                Application.DataDirectory = game.DataDirectory;
+                // The next start: a new game on the same data folder.
+                using var next = new GameFixture(dataDirectory: game.DataDirectory);
                 var dolls = Dolls();
                 var what = $"killed at write {kill} of {writes}, {when}: the album holds dolls [{string.Join(", ", dolls)}]";
                 Assert.True(States.Any(s => s.SequenceEqual(dolls)), what);

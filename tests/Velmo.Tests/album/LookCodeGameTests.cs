@@ -28,7 +28,7 @@ public sealed class LookCodeGameTests : IDisposable
         EnterSequenceMenu(g.Game, 0);
         Nav.go("pick2", 3);
         Assert.True(g.Game.RunUntilScene(Global.dolls[0].sequences![3].scenes![0].name!));
-        g.Game.Host.RunUntilReal(() => Linker._pending.Count == 0);
+        g.Game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0);
         var doll = Scene.doll!;
         doll.set("hair", 4, 1);
         doll.set("dress", 2, 0);

@@ -40,6 +40,22 @@ public sealed class PhotoTests
         Assert.Empty(SceneObject.FindObjectsOfType<Toast>());
     }
 
+    /// <summary>The file's day is the local date on the game's clock when the photo is taken.</summary>
+    [Fact]
+    public void A_photo_taken_past_local_midnight_is_named_by_the_new_day()
+    {
+        using var g = new AlbumGame();
+        g.ReachShow();
+        var now = Util.getLocalTime();
+        var tomorrow = now.Date.AddDays(1);
+
+        g.Game.Host.Clock.Advance((tomorrow - now).TotalSeconds + 0.5);
+        g.Game.Tap("_btn_photo");
+
+        var name = $"velmo-{tomorrow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)}-1.png";
+        Assert.Equal([name], Directory.GetFiles(Path.Combine(g.Pictures, "Velmo")).Select(Path.GetFileName));
+    }
+
     private static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Box(SceneObject obj)
     {
         var c = obj.RectTransform!.WorldCorners();

@@ -8,11 +8,15 @@ public sealed class SettingsStoreTests : IDisposable
     private readonly IPrefsStore _previousStore = Prefs.Store;
     private readonly string? _previousPlatform = Linker.platform;
     private readonly float _previousVolume = AudioListener.Volume;
-    private readonly AdManager _ads;
+    private AdManager _ads = null!;
+    private HeadlessHost _host = null!;
 
-    public SettingsStoreTests()
+    public SettingsStoreTests() => StartOn(new ManualClock());
+
+    /// <summary>A fresh game world on <paramref name="clock"/> with empty settings and an ad manager.</summary>
+    private void StartOn(ManualClock clock)
     {
-        _ = new HeadlessHost();
+        _host = new HeadlessHost(clock: clock);
         Prefs.Store = new MemoryPrefsStore();
         Linker.platform = "ios";
         Nav.linker = null;
@@ -193,16 +197,44 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, Global.getIntVal("sound_state", 99, g));
     }
 
-    /// <summary>The rating prompt fires "rating_time" ms after an armed launch, on a timer thread.</summary>
-    private bool WaitForPrompt(LogLines log, int ms = 3000)
+    /// <summary>The rating prompt fires "rating_time" ms after an armed launch, on the world's clock; this moves it on.</summary>
+    private bool PromptAfter(LogLines log, double seconds)
     {
-        var until = DateTime.UtcNow.AddMilliseconds(ms);
-        while (DateTime.UtcNow < until)
-        {
-            if (log.Count("Call to SHOW") > 0 && Volatile.Read(ref _ads.show_rating_dialog)) return true;
-            Thread.Sleep(10);
-        }
-        return false;
+        _host.Clock.Advance(seconds);
+        return log.Count("Call to SHOW") > 0 && _ads.show_rating_dialog;
+    }
+
+    [Fact]
+    public void the_prompt_comes_exactly_the_rating_time_after_an_armed_launch()
+    {
+        Global.setIntVal("rating_sessions", 1, g);
+        using var log = new LogLines();
+
+        Launch();
+
+        Assert.False(PromptAfter(log, 299.999), "the default 300000 ms had not passed");
+        Assert.True(PromptAfter(log, 0.001));
+        Assert.Equal(1, log.Count("Call to SHOW"));
+    }
+
+    /// <summary>"rating_key" holds the prompt back for its day: at local midnight the next launch arms it again.</summary>
+    [Fact]
+    public void a_rating_key_of_today_stops_holding_the_prompt_back_at_local_midnight()
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("UTC+5", TimeSpan.FromHours(5), "UTC+5", "UTC+5");
+        // 23:59 local time, 18:59 UTC.
+        StartOn(new ManualClock(new DateTimeOffset(2026, 3, 1, 18, 59, 0, TimeSpan.Zero), zone));
+        Global.setIntVal("rating_sessions", 1, g);
+        Global.setIntVal("rating_key", Util.getKeyForThisDay(0), g);
+        using var log = new LogLines();
+
+        Launch();
+        Assert.False(PromptAfter(log, 59), "armed on the day of its key");
+        Launch();
+        Assert.False(PromptAfter(log, 300), "still the day of its key");
+
+        Launch();
+        Assert.True(PromptAfter(log, 300), "the day after its key");
     }
 
     [Fact]
@@ -222,7 +254,7 @@ public sealed class SettingsStoreTests : IDisposable
             _ads.show_rating_dialog = false;
             using var log = new LogLines();
             Launch();
-            Assert.True(WaitForPrompt(log), $"launch {launch} did not show the prompt");
+            Assert.True(PromptAfter(log, 0.04), $"launch {launch} did not show the prompt");
             Assert.Equal(4, Global.getIntVal("rating_current_session", -1, g));
         }
     }
@@ -235,7 +267,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Launch();
 
-        Assert.False(WaitForPrompt(log, 400));
+        Assert.False(PromptAfter(log, 3600));
         Assert.Equal(1, Global.getIntVal("rating_current_session", -1, g));
     }
 
@@ -251,7 +283,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Launch();
 
-        Assert.True(WaitForPrompt(log));
+        Assert.True(PromptAfter(log, 0.02));
         Assert.False(Global.exist("rating_current_session", g));
     }
 
@@ -265,7 +297,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Launch();
 
-        Assert.False(WaitForPrompt(log, 400));
+        Assert.False(PromptAfter(log, 3600));
         Assert.False(Global.exist("rating_current_session", g));
     }
 

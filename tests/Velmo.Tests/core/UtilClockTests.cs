@@ -1,3 +1,5 @@
+using Velmo.Engine;
+
 namespace Velmo.Tests.Core;
 
 public sealed class UtilClockTests
@@ -23,20 +25,31 @@ public sealed class UtilClockTests
         Assert.Equal(Util.dayKey(beforeMidnight, 0), Util.dayKey(beforeMidnight.Date, 0));
     }
 
+    /// <summary>The game's clock at 2024-03-09 22:30 UTC, in a zone two hours ahead: locally already 10 March.</summary>
+    private static ManualClock AheadOfUtc() =>
+        new HeadlessHost(clock: new ManualClock(new DateTimeOffset(2024, 3, 9, 22, 30, 0, TimeSpan.Zero),
+            TimeZoneInfo.CreateCustomTimeZone("UTC+2", TimeSpan.FromHours(2), "UTC+2", "UTC+2"))).Clock;
+
     [Fact]
-    public void today_is_the_local_date_and_tomorrow_is_one_more()
+    public void today_is_the_local_date_of_the_games_clock_and_tomorrow_is_one_more()
     {
-        var today = Util.getKeyForThisDay(0);
-        Assert.Equal((int)(DateTime.Now.Date - DateTime.UnixEpoch).TotalDays, today);
-        Assert.Equal(today + 1, Util.getKeyForThisDay(1));
+        var clock = AheadOfUtc();
+        Assert.Equal(19792, Util.getKeyForThisDay(0));
+        Assert.Equal(19793, Util.getKeyForThisDay(1));
+        clock.Advance(TimeSpan.FromHours(23.5).TotalSeconds - 0.001);
+        Assert.Equal(19792, Util.getKeyForThisDay(0));
+        clock.Advance(0.001);
+        Assert.Equal(19793, Util.getKeyForThisDay(0));
     }
 
     [Fact]
-    public void current_time_is_unix_milliseconds()
+    public void current_time_is_unix_milliseconds_of_the_games_clock()
     {
-        var before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        var now = Util.getCurrentTime();
-        Assert.InRange(now, before, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        var clock = AheadOfUtc();
+        Assert.Equal(1_710_023_400_000, Util.getCurrentTime());
+        clock.Advance(0.25);
+        Assert.Equal(1_710_023_400_250, Util.getCurrentTime());
+        Assert.Equal(new DateTime(2024, 3, 10, 0, 30, 0, 250), Util.getLocalTime());
     }
 
     [Fact]

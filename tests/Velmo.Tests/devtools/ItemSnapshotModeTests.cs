@@ -51,18 +51,18 @@ public sealed class ItemSnapshotModeTests : IDisposable
         var layer = item.SceneObject;
         var standIn = layer.FindChild("thumb_sprite")!;
         var renderer = standIn.GetComponent<SpriteRenderer>()!;
-        var templatePicture = Linker._texturesUse.Keys.Single(t => t.Name.EndsWith("eye00", StringComparison.Ordinal));
+        var templatePicture = Linker.Textures.uses.Keys.Single(t => t.Name.EndsWith("eye00", StringComparison.Ordinal));
 
         Assert.Null(layer.GetComponent<SkinnedMeshSprite>());
         Assert.Same(standIn, item.overrideRend);
         // The mesh's use of its picture left with the mesh.
-        Assert.Equal(0, Linker._texturesUse[templatePicture]);
+        Assert.Equal(0, Linker.Textures.uses[templatePicture]);
         Assert.True(standIn.ActiveSelf);
         Assert.False(layer.FindChild("thumb_sprite_back")!.ActiveSelf);
         Assert.False(layer.FindChild("thumb_mask")!.ActiveSelf);
         // Doll 1 draws 100 sorting steps up; the stand-in takes the shift.
         Assert.Equal(105, renderer.SortingOrder);
-        Assert.Same(Linker._cacheTextures["doll/eyes/eye01 #3060a0"], renderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/eyes/eye01 #3060a0"], renderer.Sprite!.Texture);
 
         // Every later operation fixes the renderer again: none converts or shifts a second time.
         item.hide();
@@ -72,7 +72,7 @@ public sealed class ItemSnapshotModeTests : IDisposable
         item.set(0, 0);
         _game.WaitForLoads();
         Assert.Equal(105, renderer.SortingOrder);
-        Assert.Same(Linker._cacheTextures["doll/eyes/eye01 #3060a0"], renderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/eyes/eye01 #3060a0"], renderer.Sprite!.Texture);
         Assert.Empty(_game.Errors);
     }
 
@@ -87,7 +87,7 @@ public sealed class ItemSnapshotModeTests : IDisposable
         var mesh = item.SceneObject.GetComponent<SkinnedMeshSprite>();
         Assert.NotNull(mesh);
         Assert.Equal(107, mesh.SortingOrder);
-        Assert.Same(Linker._cacheTextures["doll/eyes/eye01 #3060a0"], mesh.Mesh.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/eyes/eye01 #3060a0"], mesh.Mesh.Sprite!.Texture);
         Assert.Null(item.overrideRend);
         Assert.False(item.SceneObject.FindChild("thumb_sprite")!.ActiveSelf);
     }
@@ -113,6 +113,6 @@ public sealed class ItemSnapshotModeTests : IDisposable
         Assert.Equal(live, thumb.GetComponent<Item>() is not null);
         Assert.Equal(live ? "0,0,0" : "cap #111111", thumb.Name);
         var expected = live ? "doll/hat/cap #111111" : "doll/hat_thumb/cap #111111";
-        Assert.Same(Linker._cacheTextures[expected], thumb.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures[expected], thumb.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
 }

@@ -103,7 +103,7 @@ public sealed class DlgSettingsTests
     [MemberData(nameof(PrivacyPages))]
     public void The_privacy_button_opens_the_shipped_page_while_the_server_is_the_local_default(string language, string? server, string? remote, string expected)
     {
-        // The game's statics are fresh once the fixture exists: the server is set between that and the start.
+        // The game's state is fresh once the fixture's world exists: the server is set between that and the start.
         using var game = new DialogGame(language: language, settings: _ => GameSettings.ServerBase = server ?? GameSettings.DefaultServerBase);
         if (remote is not null) Global.setStrVal("privacy_url", remote, "global");
         var dlg = game.Show("dlg_settings");

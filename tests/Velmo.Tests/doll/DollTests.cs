@@ -52,7 +52,7 @@ public sealed class DollTests : IDisposable
 
         Assert.Contains("create inst Doll0", _game.Info);
         Assert.Equal("top bottom", Look(doll));
-        Assert.Same(Linker._cacheTextures["doll/top/top03 #F5D6C4"], doll.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/top/top03 #F5D6C4"], doll.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
         Assert.Equal(1, Global.dolls[0].sequences![0].scenes![0].items![0].def_index);
         Assert.Contains(doll.mc!, Nav.dont_destroy);
         // Skin tone: item 0 of the face in the doll's color.
@@ -99,7 +99,7 @@ public sealed class DollTests : IDisposable
         doll.set("top", 0, 0);
         _game.WaitForLoads();
         Assert.Equal("top bottom", Look(doll));
-        Assert.Same(Linker._cacheTextures["doll/top/top01 #111111"], doll.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/top/top01 #111111"], doll.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class DollTests : IDisposable
         _game.WaitForLoads();
         Assert.True(doll.remove("top", true));
         _game.WaitForLoads();
-        Assert.Same(Linker._cacheTextures["doll/top/top03 #F5D6C4"], doll.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/top/top03 #F5D6C4"], doll.getItemMC("top", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
 
         doll.set("necklace", 0, 0);
         _game.WaitForLoads();
@@ -140,7 +140,7 @@ public sealed class DollTests : IDisposable
         var doll = Doll.getInstance(0);
         _game.WaitForLoads();
 
-        Assert.Same(Linker._cacheTextures["doll/eyes/eye02 #0000aa"], doll.getItemMC("eyes", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/eyes/eye02 #0000aa"], doll.getItemMC("eyes", 0)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
         Assert.True(doll.remove("eyes", true));
     }
 
@@ -158,7 +158,7 @@ public sealed class DollTests : IDisposable
 
         Assert.Equal(2, doll.getItemListMC("earring").Count);
         Assert.All(doll.getItemListMC("earring"), e =>
-            Assert.Same(Linker._cacheTextures["doll/ear/ear02 #333333"], e.GetComponent<SpriteRenderer>()!.Sprite!.Texture));
+            Assert.Same(Linker.Textures.textures["doll/ear/ear02 #333333"], e.GetComponent<SpriteRenderer>()!.Sprite!.Texture));
     }
 
     [Fact]
@@ -227,8 +227,8 @@ public sealed class DollTests : IDisposable
         var tone7 = Doll.getInstance(1).getItemMC("face_color_base", 0)!.GetComponent<SpriteRenderer>()!;
         _game.WaitForLoads();
 
-        Assert.Same(Linker._cacheTextures["doll/face/face #c09070"], tone1.Sprite!.Texture);
-        Assert.Same(Linker._cacheTextures["doll/face/face #f0d0c0"], tone7.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/face/face #c09070"], tone1.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/face/face #f0d0c0"], tone7.Sprite!.Texture);
     }
 
     /// <summary>
@@ -252,13 +252,13 @@ public sealed class DollTests : IDisposable
         Assert.False(otherTop.SceneObject.FindChild("thumb_mask")!.ActiveSelf);
         var sprite = otherTop.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.NotSame(top.SceneObject.GetComponent<SpriteRenderer>()!.Sprite, sprite);
-        Assert.Equal(2, Linker._texturesUse[sprite.Texture]);
+        Assert.Equal(2, Linker.Textures.uses[sprite.Texture]);
 
         top.spriteBytesList[0] = "changed";
         Doll.reset(0);
         _game.Host.Step();
         Assert.True(sprite.Exists());
-        Assert.Equal(1, Linker._texturesUse[sprite.Texture]);
+        Assert.Equal(1, Linker.Textures.uses[sprite.Texture]);
 
         var again = Doll.getInstance(0);
         _game.WaitForLoads();

@@ -256,6 +256,27 @@ public class DressingSceneTests
         Assert.Equal(stage.Expected("eyebrows", 4, 6), stage.Look("eyebrows"));
     }
 
+    /// <summary>A one-color item put on while another item's color is on the way stays on: the late color is dropped.</summary>
+    [Fact]
+    public void A_one_color_item_put_on_while_a_color_is_on_the_way_is_not_overwritten_by_it()
+    {
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.Settle();
+        // Eye 5 becomes a one-color item, so a tap on it puts it on at once.
+        var plain = stage.Scene.getItemFromCat("eyes").indexes[5];
+        plain.colors = new() { [0] = plain.colors![0] };
+
+        stage.TapItem(2);
+        stage.Scene.cbOnSelectColor(3);
+        stage.RunFor(0.1);
+        stage.TapItem(5);
+        stage.RunFor(0.5);
+        stage.WaitForPictures();
+
+        Assert.Equal(stage.Expected("eyes", 5, 0), stage.Look("eyes"));
+        Assert.Equal((5, 0), (stage.Scene.curr_item_id, stage.Scene.curr_color_index));
+    }
+
     [Fact]
     public void Switching_category_closes_both_color_bars_and_forgets_the_item_and_color()
     {

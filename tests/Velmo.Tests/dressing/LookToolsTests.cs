@@ -28,7 +28,7 @@ public sealed class LookToolsTests
 
     private static void Pictures(GameFixture game)
     {
-        game.Host.RunUntilReal(() => Linker._pending.Count == 0);
+        game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0);
         game.RunFor(0.5);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Velmo.Engine;
 
 namespace Velmo.Tests.Dressing;
@@ -130,24 +129,14 @@ public class WornMarkTests
     [InlineData("German", "Wähle eine Farbe")]
     public void The_hint_speaks_the_players_language(string language, string text)
     {
-        try
-        {
-            using var stage = DressingStage.ForStep(Eyes, 0, prepare: () =>
-            {
-                Application.SystemLanguage = language;
-                // The menu already read the English table.
-                typeof(LangResolver).GetField("_instance", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
-            });
-            stage.SelectCategory(1);
-            stage.Settle();
-            stage.TapItem(4);
+        // The system's language, set before the game starts, as a player's phone has it.
+        Application.SystemLanguage = language;
+        using var stage = DressingStage.ForStep(Eyes, 0);
+        stage.SelectCategory(1);
+        stage.Settle();
+        stage.TapItem(4);
 
-            Assert.Equal(text, stage.Scene.bar_color2!.FindChild("color_hint")!.GetComponentInChildren<Text>()!.Value);
-        }
-        finally
-        {
-            Application.SystemLanguage = "English";
-        }
+        Assert.Equal(text, stage.Scene.bar_color2!.FindChild("color_hint")!.GetComponentInChildren<Text>()!.Value);
     }
 
     /// <summary>

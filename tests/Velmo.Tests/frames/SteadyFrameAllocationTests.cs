@@ -46,7 +46,7 @@ public sealed class SteadyFrameAllocationTests
                 Enter(game, "final_show");
                 break;
         }
-        game.Host.RunUntilReal(() => Linker._pending.Count == 0);
+        game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0);
         var builder = new DrawListBuilder();
         var list = new DrawList();
         var frame = 0;

@@ -31,15 +31,22 @@ public sealed class CommandLineTests : IDisposable
     {
         Assert.Equal(0, Run(args));
 
-        Assert.StartsWith("usage: Velmo", _output.ToString());
-        foreach (var option in new[] { "--data-dir", "--screen", "--dpi", "--platform", "--lang", "--server", "--headless", "--quit-after", "--screenshot", "--scene", "--low-memory-at", "--dev", "--version", "--help" })
-            Assert.Contains(option, _output.ToString());
+        var help = _output.ToString().ReplaceLineEndings("\n");
+        Assert.Contains("Usage:\n  Velmo [options]\n", help);
+        Assert.Contains("Exit codes: 0 done; 1 the game could not run", help);
+        foreach (var option in new[] { "--data-dir <DIR>", "--screen <WxH>", "--dpi <N>", "--platform <android|ios>", "--lang <NAME>", "--server <URL>", "--headless", "--quit-after <SECONDS>", "--screenshot <PATH>", "--scene <NAME>", "--low-memory-at <MB>", "--dev", "--version", "-?, -h, --help" })
+            Assert.Contains("\n  " + option, help);
         Assert.Empty(_errors.ToString());
     }
 
     [Theory]
     [InlineData("unknown option --bogus", "--bogus")]
     [InlineData("--quit-after needs a value", "--quit-after")]
+    [InlineData("--lang needs a value", "--lang")]
+    [InlineData("unknown option extra", "--lang", "French", "extra")]
+    [InlineData("--platform takes android or ios, not web", "--platform", "web")]
+    [InlineData("--server takes an http or https URL, not ftp://x", "--server", "ftp://x")]
+    [InlineData("--low-memory-at takes a positive number, not 0", "--low-memory-at", "0")]
     [InlineData("--dpi takes a number from 50 to 2000, not 49", "--dpi", "49")]
     [InlineData("--dpi takes a number from 50 to 2000, not 2001", "--dpi", "2001")]
     [InlineData("--dpi takes a number from 50 to 2000, not NaN", "--dpi", "NaN")]
@@ -56,6 +63,22 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(ErrorLines);
         Assert.StartsWith("velmo: " + message, line);
         Assert.Empty(_output.ToString());
+    }
+
+    /// <summary>What the game reads from a command line that is fine: a value given twice is the last one, "@" starts no argument file.</summary>
+    [Fact]
+    public void Values_are_read_as_given_and_the_last_of_a_repeated_option_wins()
+    {
+        var o = CommandLine.Parse(["--screen", "600x800", "--dpi", "320", "--screen", "720X1280", "--platform", "android", "--server", "http://127.0.0.1:9000/",
+            "--quit-after", "1.5", "--low-memory-at", "300.7", "--data-dir", "@data", "--lang=French", "--headless", "--dev"]);
+
+        Assert.Equal((720, 1280, true, 320f), (o.Width, o.Height, o.ScreenGiven, o.Dpi));
+        Assert.Equal(("android", "http://127.0.0.1:9000", 1.5, 300), (o.Platform, o.Server, o.QuitAfter, o.LowMemoryAtMb));
+        Assert.Equal(("@data", "French", true, true), (o.DataDir, o.Lang, o.Headless, o.Dev));
+
+        var plain = CommandLine.Parse([]);
+        Assert.Equal((540, 960, false, "ios"), (plain.Width, plain.Height, plain.ScreenGiven, plain.Platform));
+        Assert.Equal((null, null, null, false), (plain.Dpi, plain.Server, plain.DataDir, plain.Help));
     }
 
     [Theory]
@@ -91,7 +114,6 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(false, false, "menu", true)]
     public void Developer_scenes_open_only_in_a_development_build_or_with_dev(bool developmentBuild, bool dev, string scene, bool opens)
     {
-        GameStatics.Reset();
         string[] args = ["--headless", "--quit-after", "0.5", "--data-dir", _temp, "--scene", scene, .. dev ? new[] { "--dev" } : []];
         try
         {
@@ -197,7 +219,6 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void An_unknown_language_is_named_once_with_the_known_ones_and_the_game_plays_in_English()
     {
-        GameStatics.Reset();
         var shown = new List<string>();
         void OnLine(LogLevel level, string line) => shown.Add(line);
         Log.LineWritten += OnLine;

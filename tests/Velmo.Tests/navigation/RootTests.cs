@@ -77,14 +77,13 @@ public class RootTests
     {
         using var game = StartedIn("menu2", "android");
         Nav.click_running = true;
-        Nav.click_expire = DateTime.Now.AddHours(1);
+        Nav.click_expire = Util.getLocalTime().AddSeconds(3);
         game.HoldKey(Key.Escape, frames: 5);
-        game.RunFor(1);
+        game.RunFor(2.9);
         Assert.Equal("menu2", Nav.current_scene!.name);
         Assert.True(Nav.click_running);
 
-        Nav.click_expire = DateTime.Now.AddSeconds(-1);
-        game.Step();
+        game.RunFor(0.2);
         Assert.False(Nav.click_running);
         game.HoldKey(Key.Escape);
         Assert.True(game.RunUntilScene("menu"));

@@ -29,10 +29,10 @@ public sealed class BadPictureTests
 
         Assert.Equal([null], delivered);
         Assert.Null(layer.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal(0, Linker._texturesUse[good]);
+        Assert.Equal(0, Linker.Textures.uses[good]);
         Assert.Contains("Error file top02", game.Info);
         Assert.Empty(game.Errors);
-        Assert.False(Linker._cacheTextures.ContainsKey("doll/top/top02"));
+        Assert.False(Linker.Textures.textures.ContainsKey("doll/top/top02"));
 
         Util.loadSprite2("top01", "doll/top", TopLeft, layer, "sprite", null);
         game.WaitForLoads();

@@ -196,7 +196,7 @@ internal sealed partial class MonkeySoak
     {
         Host.Step(Frame);
         // Scene files and pictures are read on other threads: give them a moment while the game waits for them.
-        if (Nav._going || Linker._pending.Count > 0) Thread.Sleep(1);
+        if (Nav._going || Linker.Textures.pending.Count > 0) Thread.Sleep(1);
     }
 
     private void Steps(int frames)

@@ -17,7 +17,6 @@ public sealed class NoSceneTests
     {
         using var damaged = new DamagedGame();
         File.Delete(Path.Combine(damaged.Assets, "scenes", missing + ".scene.json"));
-        GameStatics.Reset();
         GameSettings.StartScene = null;
         Prefs.Store = new MemoryPrefsStore();
         var assets = Application.AssetsDirectory;

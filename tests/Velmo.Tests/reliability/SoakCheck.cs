@@ -48,9 +48,9 @@ internal static class SoakCheck
         if (now.Dolls > MaxDolls) return $"{now.Dolls} dolls are kept, more than {MaxDolls}";
         if (now.OtherMb > all[0].OtherMb + OtherGrowthMb)
             return $"memory besides live pixels grew from {all[0].OtherMb:0} MB to {now.OtherMb:0} MB, more than {OtherGrowthMb} MB";
-        var unreleased = Linker._texturesUse.Where(e => e.Value == 0 && e.Key.Exists()).Select(e => e.Key.Name).ToList();
+        var unreleased = Linker.Textures.uses.Where(e => e.Value == 0 && e.Key.Exists()).Select(e => e.Key.Name).ToList();
         if (unreleased.Count > 0) return $"{unreleased.Count} pictures without a use were not destroyed: {string.Join(", ", unreleased.Take(5))}";
-        var uncounted = Linker._cacheTextures.Where(e => e.Value.Exists() && !Linker._texturesUse.ContainsKey(e.Value)).Select(e => e.Key).ToList();
+        var uncounted = Linker.Textures.textures.Where(e => e.Value.Exists() && !Linker.Textures.uses.ContainsKey(e.Value)).Select(e => e.Key).ToList();
         if (uncounted.Count > 0) return $"{uncounted.Count} cached pictures are shown by nothing and never counted: {string.Join(", ", uncounted.Take(5))}";
         return null;
     }
@@ -71,8 +71,8 @@ internal static class SoakCheck
                 case BlendModeEffect b: Add(b.OverlayTexture); break;
             }
         }
-        foreach (var t in Linker._cacheTextures.Values) Add(t);
-        foreach (var t in Linker._texturesUse.Keys) Add(t);
+        foreach (var t in Linker.Textures.textures.Values) Add(t);
+        foreach (var t in Linker.Textures.uses.Keys) Add(t);
         return live;
     }
 }

@@ -59,18 +59,18 @@ public sealed class SoakFindingsTests
         // The doll is dropped (low memory) while its picture is still being read.
         SceneObject.DestroyImmediate(layer);
         game.WaitForLoads();
-        var texture = Linker._cacheTextures["doll/necklace/necklace08"];
+        var texture = Linker.Textures.textures["doll/necklace/necklace08"];
         Assert.True(texture.Exists());
         game.Host.RunFor(11);
 
         Assert.False(texture.Exists(), "the picture nobody shows stayed alive");
-        Assert.False(Linker._texturesUse.ContainsKey(texture));
+        Assert.False(Linker.Textures.uses.ContainsKey(texture));
 
         // Asked for again, it is read anew and shown.
         var again = Sprites.GameFixture.SpriteTarget("necklace again");
         Util.loadSprite2("necklace08", "doll/necklace", Sprites.GameFixture.TopLeft, again, "sprite", null);
         game.WaitForLoads();
-        Assert.Equal(1, Linker._texturesUse[Sprites.GameFixture.TextureOn(again)]);
+        Assert.Equal(1, Linker.Textures.uses[Sprites.GameFixture.TextureOn(again)]);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class BackgroundScreensTests
     {
         var image = Named("bg").GetComponent<Image>()!;
         int Shown() => Enumerable.Range(0, 8).FirstOrDefault(i =>
-            Linker._cacheTextures.TryGetValue($"ui_bytes/bg/show{i:00}", out var t) && image.Sprite?.Texture == t, -1);
+            Linker.Textures.textures.TryGetValue($"ui_bytes/bg/show{i:00}", out var t) && image.Sprite?.Texture == t, -1);
         game.Host.RunUntilReal(() => Shown() == expected, 5);
         return Shown();
     }

@@ -27,8 +27,8 @@ public sealed class FinalScreensTests
         }
         Assert.Null(Doll._instances[1]);
         game.Host.RunUntilReal(() => Named("bg").GetComponent<Image>()!.Sprite?.Texture is { } t
-                                     && Linker._cacheTextures.GetValueOrDefault("ui_bytes/bg/show06") == t, 5);
-        Assert.Same(Linker._cacheTextures["ui_bytes/bg/show06"], Named("bg").GetComponent<Image>()!.Sprite!.Texture);
+                                     && Linker.Textures.textures.GetValueOrDefault("ui_bytes/bg/show06") == t, 5);
+        Assert.Same(Linker.Textures.textures["ui_bytes/bg/show06"], Named("bg").GetComponent<Image>()!.Sprite!.Texture);
     }
 
     [Fact]

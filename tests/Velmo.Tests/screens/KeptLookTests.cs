@@ -35,7 +35,7 @@ public sealed class KeptLookTests
 
     private static void Settle(GameFixture game)
     {
-        game.Host.RunUntilReal(() => Linker._pending.Count == 0);
+        game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0);
         game.RunFor(0.2);
     }
 

@@ -105,7 +105,7 @@ public sealed class SequenceMenuTests
         screen.SetActive(true);
 
         Assert.True(game.Host.RunUntilReal(() => image.Sprite is not null, 5));
-        Assert.Same(Linker._cacheTextures["ui_bytes/dolls/face3"], image.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["ui_bytes/dolls/face3"], image.Sprite!.Texture);
         // Without a holder set, the doll is not built for the menu.
         Assert.Null(Doll._instances[3]);
     }

@@ -35,7 +35,7 @@ public sealed class ItemShowTests : IDisposable
         _game.WaitForLoads();
         Assert.True(renderer.Enabled);
         Assert.Equal(Color.White, renderer.Color);
-        Assert.Same(Linker._cacheTextures["doll/top/top01 #ff0000"], renderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/top/top01 #ff0000"], renderer.Sprite!.Texture);
 
         Assert.Equal(1, item.set(1, 0));
         _game.WaitForLoads();
@@ -57,7 +57,7 @@ public sealed class ItemShowTests : IDisposable
         var renderer = RendererOf(doll, "top");
         item.set(1, 0);
         _game.WaitForLoads();
-        var last = Linker._cacheTextures["doll/top/top02 #00ff00"];
+        var last = Linker.Textures.textures["doll/top/top02 #00ff00"];
 
         item.set(0, 0);
         item.set(1, 0);
@@ -66,7 +66,7 @@ public sealed class ItemShowTests : IDisposable
 
         Assert.Same(last, renderer.Sprite?.Texture);
         Assert.True(renderer.Enabled);
-        Assert.Equal(1, Linker._texturesUse[last]);
+        Assert.Equal(1, Linker.Textures.uses[last]);
     }
 
     [Fact]
@@ -92,12 +92,12 @@ public sealed class ItemShowTests : IDisposable
         var renderer = RendererOf(doll, "hair");
         var effect = doll.getItemMC("hair", 0)!.GetComponent<BlendModeEffect>()!;
         _game.WaitForLoads();
-        Assert.Same(Linker._cacheTextures["doll/hair/hair05"], renderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/hair/hair05"], renderer.Sprite!.Texture);
         Assert.Equal(tint, renderer.Color);
         Assert.True(effect.Enabled);
         Assert.Equal(BlendMode.Multiply, effect.BlendMode);
         Assert.Equal(BlendRenderMode.TextureWithSelf, effect.RenderMode);
-        Assert.Same(Linker._cacheTextures["doll/hair/hair05_shine"], effect.OverlayTexture);
+        Assert.Same(Linker.Textures.textures["doll/hair/hair05_shine"], effect.OverlayTexture);
         // The stored record keeps its placeholder: every base picture fills in its own name.
         Assert.Equal("spnom_shine", _game.Registry.colors[0].overlayTexture);
     }
@@ -109,8 +109,8 @@ public sealed class ItemShowTests : IDisposable
         _game.AddColor("green #20a040", new SItemColorData { overrideSprite = "spnom_green" });
         var doll = Build(Layer("eyes", "doll/eyes", "eye03/green #20a040"), new NDItem { name = "eyes", def = 0 });
 
-        Assert.Same(Linker._cacheTextures["doll/eyes/eye03_green"], RendererOf(doll, "eyes").Sprite!.Texture);
-        Assert.False(Linker._pending.ContainsKey("doll/eyes/eye03"));
+        Assert.Same(Linker.Textures.textures["doll/eyes/eye03_green"], RendererOf(doll, "eyes").Sprite!.Texture);
+        Assert.False(Linker.Textures.pending.ContainsKey("doll/eyes/eye03"));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class ItemShowTests : IDisposable
         var doll = Build(Layer("top", "doll/top", "top01/nowhere #123456"), new NDItem { name = "top" });
 
         Assert.Throws<KeyNotFoundException>(() => doll.set("top", 0, 0));
-        Assert.Empty(Linker._pending);
+        Assert.Empty(Linker.Textures.pending);
     }
 
     [Fact]
@@ -144,9 +144,9 @@ public sealed class ItemShowTests : IDisposable
         var trimRenderer = doll.getItemMC("trim", 0)!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(new Color(0.8f, 0.1f, 0.4f), RendererOf(doll, "top").Color);
         Assert.Equal(Color.White, laceRenderer.Color);
-        Assert.Same(Linker._cacheTextures["doll/top_lace/top03"], laceRenderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/top_lace/top03"], laceRenderer.Sprite!.Texture);
         Assert.Equal(new Color(0.9f, 0.8f, 0.2f), trimRenderer.Color);
-        Assert.Same(Linker._cacheTextures["doll/top_trim/top03_gold"], trimRenderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/top_trim/top03_gold"], trimRenderer.Sprite!.Texture);
 
         doll.setVisible("top", false);
         Assert.False(laceRenderer.Enabled);
@@ -219,10 +219,10 @@ public sealed class ItemShowTests : IDisposable
         _game.WritePicture("doll/top/top01 #ff0000");
         var doll = Build(Layer("top", "doll/top", "top01 #ff0000"), new NDItem { name = "top", def = 0 });
         var texture = RendererOf(doll, "top").Sprite!.Texture;
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
 
         SceneObject.DestroyImmediate(doll.getItemMC("top", 0));
 
-        Assert.Equal(0, Linker._texturesUse[texture]);
+        Assert.Equal(0, Linker.Textures.uses[texture]);
     }
 }

@@ -65,7 +65,7 @@ public sealed class ItemThumbTests : IDisposable
         Assert.True(thumb.FindChild("thumb_mask")!.ActiveSelf);
         Assert.True(mask.IsCustomRangeActive);
         Assert.Equal(("ui", 50, "ui", 39), (mask.FrontSortingLayerName, mask.FrontSortingOrder, mask.BackSortingLayerName, mask.BackSortingOrder));
-        Assert.Same(Linker._cacheTextures["doll/hat/hat+ #00ff00"], renderer.Sprite?.Texture);
+        Assert.Same(Linker.Textures.textures["doll/hat/hat+ #00ff00"], renderer.Sprite?.Texture);
         var swatch = thumb.FindChild("thumb_color")!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(Color.FromBytes(0, 255, 0), swatch.Color);
         Assert.Equal(43, swatch.SortingOrder);
@@ -90,15 +90,15 @@ public sealed class ItemThumbTests : IDisposable
     {
         var item = BuildHats();
         var texture = item.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
 
         var thumb = item.getThumb(0, 0);
         _game.WaitForLoads();
         Assert.Same(texture, thumb.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
-        Assert.Equal(2, Linker._texturesUse[texture]);
+        Assert.Equal(2, Linker.Textures.uses[texture]);
 
         SceneObject.DestroyImmediate(thumb);
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class ItemThumbTests : IDisposable
         var renderer = thumb.GetComponent<SpriteRenderer>()!;
         Assert.Null(thumb.GetComponent<Item>());
         Assert.Equal(("ui", 20), (renderer.SortingLayerName, renderer.SortingOrder));
-        Assert.Same(Linker._cacheTextures["doll/hat_thumb/beret #222222"], renderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["doll/hat_thumb/beret #222222"], renderer.Sprite!.Texture);
     }
 
     [Fact]
@@ -134,9 +134,9 @@ public sealed class ItemThumbTests : IDisposable
         Assert.Equal(25, renderer.SortingOrder);
         Assert.Same(texture, renderer.Sprite!.Texture);
         // The copy's mesh use was released with the mesh; the stand-in counts its own.
-        Assert.Equal(2, Linker._texturesUse[texture]);
+        Assert.Equal(2, Linker.Textures.uses[texture]);
         SceneObject.DestroyImmediate(thumb);
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class ItemThumbTests : IDisposable
 
         Assert.Same(sprite, mesh.Sprite);
         Assert.False(sprite.Texture.IsDestroyed);
-        Assert.Equal(1, Linker._texturesUse[sprite.Texture]);
+        Assert.Equal(1, Linker.Textures.uses[sprite.Texture]);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public sealed class ItemThumbTests : IDisposable
             var drawn = item.SceneObject.FindChild("thumb_sprite")!;
             Assert.True(drawn.ActiveSelf);
             Assert.Equal(105, drawn.GetComponent<SpriteRenderer>()!.SortingOrder);
-            Assert.Same(Linker._cacheTextures["doll/eyes/eye01 #3060a0"], drawn.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+            Assert.Same(Linker.Textures.textures["doll/eyes/eye01 #3060a0"], drawn.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
             Assert.NotNull(item.getThumb(0, 0).GetComponent<Item>());
         }
         finally

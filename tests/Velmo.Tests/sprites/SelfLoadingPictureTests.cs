@@ -28,10 +28,10 @@ public sealed class SelfLoadingPictureTests : IDisposable
         Assert.True(renderer.Enabled);
         var texture = renderer.Sprite!.Texture;
         Assert.Equal(new Vector2(0, 1), renderer.Sprite.Pivot);
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
 
         SceneObject.DestroyImmediate(obj);
-        Assert.Equal(0, Linker._texturesUse[texture]);
+        Assert.Equal(0, Linker.Textures.uses[texture]);
     }
 
     [Fact]
@@ -61,15 +61,15 @@ public sealed class SelfLoadingPictureTests : IDisposable
         obj.AddComponent<SpriteHelper>().spriteName = "missing_file";
         obj.SetActive(true);
 
-        Assert.Equal(1, Linker._texturesUse[texture]);
-        Assert.Empty(Linker._pending);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
+        Assert.Empty(Linker.Textures.pending);
         _game.Host.Step();
 
         // A clone shows the same picture and counts its own use.
         var copy = SceneObject.Instantiate(obj);
-        Assert.Equal(2, Linker._texturesUse[texture]);
+        Assert.Equal(2, Linker.Textures.uses[texture]);
         SceneObject.DestroyImmediate(copy);
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
         Assert.DoesNotContain(_game.Info, l => l.StartsWith("Error file", StringComparison.Ordinal));
     }
 
@@ -107,13 +107,13 @@ public sealed class SelfLoadingPictureTests : IDisposable
 
         list.setSpriteByIndex(1);
         _game.WaitForLoads();
-        Assert.Same(Linker._cacheTextures["ui_bytes/bg/bg_1"], renderer.Sprite!.Texture);
+        Assert.Same(Linker.Textures.textures["ui_bytes/bg/bg_1"], renderer.Sprite!.Texture);
 
         var empty = new SceneObject("empty", rect: true);
         var image = empty.AddComponent<Image>();
         var none = empty.AddComponent<SpriteList>();
         none.setImageByIndex(0);
-        Assert.Empty(Linker._pending);
+        Assert.Empty(Linker.Textures.pending);
         Assert.Null(image.Sprite);
     }
 
@@ -130,7 +130,7 @@ public sealed class SelfLoadingPictureTests : IDisposable
         list.setImageByIndex(1);
 
         Assert.Same(sprites[1], image.Sprite);
-        Assert.Empty(Linker._pending);
+        Assert.Empty(Linker.Textures.pending);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class SelfLoadingPictureTests : IDisposable
         Assert.NotNull(sprite);
         Assert.Equal(new Rect(0, 0, 3, 5), sprite!.PixelRect);
         Assert.Equal(100f, sprite.PixelsPerUnit);
-        Assert.Empty(Linker._texturesUse);
+        Assert.Empty(Linker.Textures.uses);
         Assert.Null(Util.base64ToSprite("not base64 at all!", Vector2.Zero));
         Assert.Null(Util.base64ToSprite(Convert.ToBase64String([1, 2, 3, 4]), Vector2.Zero));
         Assert.Null(Util.loadSprite(null, Vector2.Zero, 100, SpriteMeshType.Tight));

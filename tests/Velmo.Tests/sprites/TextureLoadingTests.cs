@@ -20,7 +20,7 @@ public sealed class TextureLoadingTests : IDisposable
 
         Util.loadSprite2("top #ff0000", "doll/top", TopLeft, first, "sprite", t => calls.Add(("first", t)));
         Util.loadSprite2("top #ff0000", "doll/top", TopLeft, second, "sprite", t => calls.Add(("second", t)));
-        Assert.Equal(2, Linker._pending["doll/top/top #ff0000"].Count);
+        Assert.Equal(2, Linker.Textures.pending["doll/top/top #ff0000"].Count);
         _game.WaitForLoads();
 
         Assert.Equal(["first", "second"], calls.Select(c => c.who));
@@ -28,9 +28,9 @@ public sealed class TextureLoadingTests : IDisposable
         Assert.Same(calls[0].tex, calls[1].tex);
         Assert.Same(calls[0].tex, TextureOn(first));
         Assert.Same(calls[0].tex, TextureOn(second));
-        Assert.Equal(2, Linker._texturesUse[calls[0].tex!]);
-        Assert.Same(calls[0].tex, Linker._cacheTextures["doll/top/top #ff0000"]);
-        Assert.Empty(Linker._pending);
+        Assert.Equal(2, Linker.Textures.uses[calls[0].tex!]);
+        Assert.Same(calls[0].tex, Linker.Textures.textures["doll/top/top #ff0000"]);
+        Assert.Empty(Linker.Textures.pending);
         var sprite = first.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.Equal(new Rect(0, 0, 4, 2), sprite.PixelRect);
         Assert.Equal(TopLeft, sprite.Pivot);
@@ -63,15 +63,15 @@ public sealed class TextureLoadingTests : IDisposable
 
         // A cached picture is delivered at once, before the later request is made.
         Assert.Equal(firstCached ? ["a", "b"] : ["b"], calls);
-        Assert.Same(Linker._cacheTextures["doll/top/b"], TextureOn(target));
-        var a = Linker._cacheTextures["doll/top/a"];
-        Assert.Equal(firstCached ? 1 : 0, Linker._texturesUse.GetValueOrDefault(a));
+        Assert.Same(Linker.Textures.textures["doll/top/b"], TextureOn(target));
+        var a = Linker.Textures.textures["doll/top/a"];
+        Assert.Equal(firstCached ? 1 : 0, Linker.Textures.uses.GetValueOrDefault(a));
         // Another target, or another slot of this one, is not replaced by it.
         var other = SpriteTarget("other");
         Util.loadSprite2("a", "doll/top", TopLeft, other, "sprite", null);
         _game.WaitForLoads();
         Assert.Same(a, TextureOn(other));
-        Assert.Empty(Linker._pending);
+        Assert.Empty(Linker.Textures.pending);
     }
 
     [Fact]
@@ -90,9 +90,9 @@ public sealed class TextureLoadingTests : IDisposable
         Assert.Same(TextureOn(warm), delivered);
         Assert.Same(delivered, image.Sprite?.Texture);
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), image.Sprite!.Pivot);
-        Assert.Empty(Linker._pending);
+        Assert.Empty(Linker.Textures.pending);
         // The background is pinned: its first counted use starts at 1000.
-        Assert.Equal(1001, Linker._texturesUse[delivered!]);
+        Assert.Equal(1001, Linker.Textures.uses[delivered!]);
     }
 
     [Fact]
@@ -110,9 +110,9 @@ public sealed class TextureLoadingTests : IDisposable
 
         Assert.Equal([null], calls);
         Assert.Null(target.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal(0, Linker._texturesUse[previous]);
+        Assert.Equal(0, Linker.Textures.uses[previous]);
         Assert.Contains("Error file top02 #00ff00", _game.Info);
-        Assert.False(Linker._cacheTextures.ContainsKey("doll/top/top02 #00ff00"));
+        Assert.False(Linker.Textures.textures.ContainsKey("doll/top/top02 #00ff00"));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class TextureLoadingTests : IDisposable
 
         Assert.Equal(1, called);
         Assert.Same(sprite, target.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal(1, Linker._texturesUse[sprite!.Texture]);
+        Assert.Equal(1, Linker.Textures.uses[sprite!.Texture]);
     }
 
     [Fact]
@@ -143,14 +143,14 @@ public sealed class TextureLoadingTests : IDisposable
 
         Linker.unloadTextureFromSprite(target, "sprite");
         Assert.Null(target.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal(0, Linker._texturesUse[texture]);
+        Assert.Equal(0, Linker.Textures.uses[texture]);
         _game.Host.RunFor(5);
         Util.loadSprite2("hat", "doll/hat", TopLeft, target, "sprite", null);
         Assert.Same(texture, TextureOn(target));
         _game.Host.RunFor(8);
 
         Assert.True(texture.Exists());
-        Assert.Equal(1, Linker._texturesUse[texture]);
+        Assert.Equal(1, Linker.Textures.uses[texture]);
     }
 
     [Fact]
@@ -167,19 +167,19 @@ public sealed class TextureLoadingTests : IDisposable
         Assert.True(texture.Exists());
         _game.Host.RunFor(1);
         Assert.False(texture.Exists());
-        Assert.False(Linker._texturesUse.ContainsKey(texture));
+        Assert.False(Linker.Textures.uses.ContainsKey(texture));
 
         var again = SpriteTarget("again");
         var other = SpriteTarget("other");
         Util.loadSprite2("hat", "doll/hat", TopLeft, again, "sprite", null);
-        Assert.Single(Linker._pending["doll/hat/hat"]);
+        Assert.Single(Linker.Textures.pending["doll/hat/hat"]);
         _game.WaitForLoads();
         var reread = TextureOn(again);
         Assert.NotSame(texture, reread);
         // The new texture takes the destroyed one's place, so later requests share it again.
         Util.loadSprite2("hat", "doll/hat", TopLeft, other, "sprite", null);
         Assert.Same(reread, TextureOn(other));
-        Assert.Equal(2, Linker._texturesUse[reread]);
+        Assert.Equal(2, Linker.Textures.uses[reread]);
     }
 
     [Fact]
@@ -187,17 +187,17 @@ public sealed class TextureLoadingTests : IDisposable
     {
         var pinned = new Texture2D(1, 1);
         Linker.pushTexturesUse(pinned, "ui_bytes/bg/bg_menu");
-        Assert.Equal(1000, Linker._texturesUse[pinned]);
+        Assert.Equal(1000, Linker.Textures.uses[pinned]);
         Linker.pushTexturesUse(pinned, "ui_bytes/bg/bg_menu");
-        Assert.Equal(1001, Linker._texturesUse[pinned]);
+        Assert.Equal(1001, Linker.Textures.uses[pinned]);
 
         var plain = new Texture2D(1, 1);
         Linker.pushTexturesUse(plain, "ui_bytes/bg/bg_show");
-        Assert.Equal(1, Linker._texturesUse[plain]);
+        Assert.Equal(1, Linker.Textures.uses[plain]);
         var counted = new Texture2D(1, 1);
         Linker.pushTexturesUse(counted, "");
         Linker.pushTexturesUse(counted, "ui_bytes/bg/transition");
-        Assert.Equal(2, Linker._texturesUse[counted]);
+        Assert.Equal(2, Linker.Textures.uses[counted]);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public sealed class TextureLoadingTests : IDisposable
         _game.Host.RunFor(11);
 
         Assert.True(texture.Exists());
-        Assert.Equal(999, Linker._texturesUse[texture]);
+        Assert.Equal(999, Linker.Textures.uses[texture]);
     }
 
     [Fact]
@@ -227,7 +227,7 @@ public sealed class TextureLoadingTests : IDisposable
 
         Assert.NotNull(delivered);
         Assert.Null(target.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Empty(Linker._texturesUse);
+        Assert.Empty(Linker.Textures.uses);
     }
 
     /// <summary>A picture asked for with no target belongs to its caller until given back, however long that is.</summary>
@@ -252,7 +252,7 @@ public sealed class TextureLoadingTests : IDisposable
 
         Assert.NotNull(held);
         Assert.False(held!.IsDestroyed);
-        Assert.Equal(1, Linker._texturesUse[held]);
+        Assert.Equal(1, Linker.Textures.uses[held]);
 
         Linker.releaseTexture(held);
         _game.Host.RunFor(9);
@@ -270,7 +270,7 @@ public sealed class TextureLoadingTests : IDisposable
         _game.WaitForLoads();
 
         Assert.DoesNotContain(_game.Info, l => l.StartsWith("Error file", StringComparison.Ordinal));
-        Assert.Same(TextureOn(target), Linker._cacheTextures["doll/hat/hat+ #ffffff"]);
+        Assert.Same(TextureOn(target), Linker.Textures.textures["doll/hat/hat+ #ffffff"]);
     }
 
     [Fact]
@@ -281,7 +281,7 @@ public sealed class TextureLoadingTests : IDisposable
         Util.loadSprite2("logo", "", TopLeft, target, "sprite", null);
         _game.WaitForLoads();
 
-        Assert.Same(TextureOn(target), Linker._cacheTextures["logo"]);
+        Assert.Same(TextureOn(target), Linker.Textures.textures["logo"]);
     }
 
     [Fact]
@@ -295,7 +295,7 @@ public sealed class TextureLoadingTests : IDisposable
         _game.WaitForLoads();
 
         Assert.True(called);
-        Assert.Empty(Linker._texturesUse);
+        Assert.Empty(Linker.Textures.uses);
     }
 
     [Fact]
@@ -312,8 +312,8 @@ public sealed class TextureLoadingTests : IDisposable
         _game.WaitForLoads();
 
         Assert.NotSame(a, effect.OverlayTexture);
-        Assert.Equal(0, Linker._texturesUse[a]);
-        Assert.Equal(1, Linker._texturesUse[effect.OverlayTexture!]);
+        Assert.Equal(0, Linker.Textures.uses[a]);
+        Assert.Equal(1, Linker.Textures.uses[effect.OverlayTexture!]);
         Assert.Null(target.GetComponent<SpriteRenderer>()!.Sprite);
     }
 

@@ -131,15 +131,15 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_click_sets_the_guard_expiry_three_seconds_ahead()
+    public void A_click_sets_the_guard_expiry_three_seconds_ahead_on_the_games_clock()
     {
         using var game = InMenu();
         DateTime seen = default;
         var button = Button("4");
         button.onClick.AddListener(() => seen = Nav.click_expire);
-        var before = DateTime.Now;
+        game.RunFor(7);
         Click(button);
-        Assert.InRange(seen, before.AddSeconds(2.9), DateTime.Now.AddSeconds(3.1));
+        Assert.Equal(Util.getLocalTime().AddSeconds(3), seen);
     }
 
     [Fact]

@@ -1,45 +1,48 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using Velmo.CommandLines;
+
 namespace Velmo.ArtGen.Cli;
 
-/// <summary>Command line: [contact-sheet] [--out DIR] [--only NAME[,NAME…]] [--assets DIR], or --help.</summary>
+/// <summary>Command line: [contact-sheet] [--out DIR] [--only NAME[,NAME…]] [--assets DIR] [--shots DIR], or --help.</summary>
 public sealed record Options(string Command, string? Out, IReadOnlyList<string> Only, string? Assets, string? Shots = null)
 {
-    public const string Usage =
-        "usage: Velmo.ArtGen [--out DIR] [--only GROUP[,GROUP...]]\n" +
-        "       Velmo.ArtGen contact-sheet --out DIR [--assets DIR] [--shots DIR]\n" +
-        "       Velmo.ArtGen --help\n" +
-        "\n" +
-        "Writes every picture, sound, the doll template and the color registry of the game.\n" +
-        "  --out DIR       assets folder to write (default: src/Velmo/Assets of this repository)\n" +
-        "  --only GROUPS   regenerate only these groups (a doll layer, body, ui, backgrounds, portraits, sounds, data)\n" +
-        "  contact-sheet   draw contact sheets of the written content into --out DIR, read from --assets DIR;\n" +
-        "                  with --shots DIR, also one sheet per screen of the screenshots SCREEN_WxH.png in DIR\n" +
-        "  -h, --help      show this text";
+    private const string About = "Writes every picture, sound, the doll template and the color registry of the game.";
 
-    public static Options Parse(string[] args)
+    private static readonly Option<string?> GenerateOut = OptionRules.Text("--out", "DIR", "assets folder to write (default: src/Velmo.Game/Assets of this repository)");
+    private static readonly Option<string?> OnlyOption = OptionRules.Text("--only", "GROUPS",
+        "regenerate only these groups, comma-separated (a doll layer, body, ui, backgrounds, portraits, sounds, data)");
+    private static readonly Option<string?> SheetOut = OptionRules.Text("--out", "DIR", "folder to draw the contact sheets into");
+    private static readonly Option<string?> AssetsOption = OptionRules.Text("--assets", "DIR", "the written content to read (default: the game's assets folder)");
+    private static readonly Option<string?> ShotsOption = OptionRules.Text("--shots", "DIR", "also one sheet per screen of the screenshots SCREEN_WxH.png in DIR");
+
+    private static RootCommand Root()
     {
-        var command = "generate";
-        string? outDir = null, assets = null, shots = null;
-        var only = new List<string>();
-        for (var i = 0; i < args.Length; i++)
-        {
-            var a = args[i];
-            switch (a)
-            {
-                case "-h" or "--help": return new Options("help", null, [], null);
-                case "contact-sheet" when i == 0: command = "contact-sheet"; break;
-                case "--out": outDir = Value(args, ref i, a); break;
-                case "--assets": assets = Value(args, ref i, a); break;
-                case "--shots": shots = Value(args, ref i, a); break;
-                case "--only": only.AddRange(Value(args, ref i, a).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)); break;
-                default: throw new ArgumentException($"unknown argument \"{a}\" (see --help)");
-            }
-        }
-        if (command == "contact-sheet" && outDir is null) throw new ArgumentException("contact-sheet needs --out DIR");
-        return new Options(command, outDir, only, assets, shots);
+        var root = OptionRules.Root("Velmo.ArtGen", About, GenerateOut, OnlyOption);
+        // Generating is the root's own work: a command line without "contact-sheet" needs no subcommand.
+        root.SetAction(_ => 0);
+        root.Subcommands.Add(OptionRules.With(new System.CommandLine.Command("contact-sheet", "draw contact sheets of the written content"), SheetOut, AssetsOption, ShotsOption));
+        return root;
     }
 
-    private static string Value(string[] args, ref int i, string name) =>
-        ++i < args.Length ? args[i] : throw new ArgumentException($"{name} needs a value");
+    /// <summary>The help that <paramref name="args"/> ask for (the generator's or the contact sheets').</summary>
+    public static void WriteHelp(string[] args, TextWriter output) => OptionRules.WriteHelp(Root(), output, args);
+
+    /// <summary>The options, or an <see cref="ArgumentException"/> whose message is one line.</summary>
+    public static Options Parse(string[] args)
+    {
+        var result = Root().Parse(args, OptionRules.Parser);
+        if (result.Action is HelpAction) return new Options("help", null, [], null);
+        if (result.UnmatchedTokens.Count > 0) throw new ArgumentException($"unknown argument \"{result.UnmatchedTokens[0]}\" (see --help)");
+        if (result.Errors.Count > 0) throw new ArgumentException(OptionRules.Describe(result));
+        if (result.CommandResult.Command.Name != "contact-sheet")
+        {
+            var only = result.GetValue(OnlyOption)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
+            return new Options("generate", result.GetValue(GenerateOut), only, null);
+        }
+        var outDir = result.GetValue(SheetOut) ?? throw new ArgumentException("contact-sheet needs --out DIR");
+        return new Options("contact-sheet", outDir, [], result.GetValue(AssetsOption), result.GetValue(ShotsOption));
+    }
 
     /// <summary>The game's assets folder: src/Velmo.Game/Assets of the repository that holds the working directory.</summary>
     public static string DefaultAssets()

@@ -8,11 +8,14 @@ namespace Velmo;
 /// </summary>
 public partial class Doll
 {
+    /// <summary>This world's doll table.</summary>
+    public static DollTableState Table => WorldItems.InFlow.Get<DollTableState>();
+
     /// <summary>Doll key → its instance, or none.</summary>
-    public static readonly Doll?[] _instances = new Doll?[12];
+    public static Doll?[] _instances => Table._instances;
 
     /// <summary>Doll keys reported by the menus, most recently shown first.</summary>
-    public static readonly List<int> _instancesOrder = new();
+    public static List<int> _instancesOrder => Table._instancesOrder;
 
     /// <summary>More reported dolls than this and the least recently shown one is dropped.</summary>
     private const int keptShown = 6;

@@ -7,7 +7,7 @@ namespace Velmo;
 public partial class Doll
 {
     /// <summary>Doll key → her look, kept while her objects are dropped; cleared when she is reset.</summary>
-    public static readonly LookRecord?[] _looks = new LookRecord?[12];
+    public static LookRecord?[] _looks => Table._looks;
 
     /// <summary>What the doll's layers show now.</summary>
     public readonly LookRecord look = new();

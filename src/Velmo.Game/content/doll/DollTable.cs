@@ -15,9 +15,9 @@ public static class DollTable
     /// The content on disk as last read or written (an empty table for no file); none until the table was restored this
     /// run. A file damaged in part differs from what the game holds, so the first save writes it whole again.
     /// </summary>
-    private static byte[]? _written;
+    private static byte[]? _written { get => Doll.Table._written; set => Doll.Table._written = value; }
 
-    private static bool _failing;
+    private static bool _failing { get => Doll.Table._failing; set => Doll.Table._failing = value; }
 
     /// <summary>Puts the kept progress on the catalogue's dolls; the dolls are built in their looks when shown.</summary>
     public static void restore()
