@@ -93,7 +93,11 @@ public class SceneLoader : Component
         while (!load.IsDone) yield return null;
         // There by the first frame (the window prepared it): no frame has shown the loading screen, so none shows it.
         var shownBefore = Time.FrameCount > firstFrame;
-        if (!shownBefore) loadingScreen.SetActive(false);
+        if (!shownBefore)
+        {
+            loadingScreen.SetActive(false);
+            canvasGroup.Alpha = 0;
+        }
         canvasGroup.BlocksRaycasts = false;
         if (shownBefore) yield return fadeLoadingScreen(0, fade_seconds);
         loadingScreen.SetActive(false);

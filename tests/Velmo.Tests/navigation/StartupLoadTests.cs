@@ -33,9 +33,10 @@ public class StartupLoadTests
         Assert.False(Nav.loader!.loadingScreen!.ActiveSelf);
         Assert.True(ReachesButton(game, "_btn_pick_0"));
 
-        // Later scene changes still go behind the loading screen.
+        // Later scene changes still go behind the loading screen, which fades in from clear.
         game.Tap("_btn_pick_0");
         Assert.True(Nav.loader.loadingScreen.ActiveSelf);
+        Assert.InRange(Nav.loader.canvasGroup!.Alpha, 0f, 0.5f);
         Assert.True(game.RunUntilScene("menu2"));
     }
 
