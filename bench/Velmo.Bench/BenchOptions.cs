@@ -12,7 +12,7 @@ public static class BenchOptions
     {
         var rounds = new Option<int?>("--rounds")
         {
-            Description = "rounds per benchmark (default 5; the published player's: 7)",
+            Description = "rounds per benchmark (default 5; the menu's start: at least 7)",
             Recursive = true,
         };
         rounds.Validators.Add(result =>
