@@ -24,6 +24,8 @@ internal static class DollAhead
                 world.Scenes.Prepare(sequenceMenu);
                 foreach (var template in templates) DollModels.prepare(template);
             }
+            // A broken template is reported once, by the doll built from it when she is asked for.
+            catch (Velmo.Engine.Data.DataFileException) { }
             catch (Exception e) { Log.Exception(e, "preparing the dolls ahead"); }
         });
     }
