@@ -9,7 +9,7 @@ public sealed class ManualClock : TimeProvider
 {
     private readonly object _gate = new();
     private readonly List<ManualTimer> _timers = new();
-    private readonly DateTimeOffset _start;
+    private DateTimeOffset _start;
     private readonly TimeZoneInfo _zone;
 
     public ManualClock() : this(DateTimeOffset.UtcNow)
@@ -32,6 +32,9 @@ public sealed class ManualClock : TimeProvider
     public override long GetTimestamp() => (long)Math.Round(Now * TimeSpan.TicksPerSecond);
 
     public override DateTimeOffset GetUtcNow() => _start + TimeSpan.FromTicks(GetTimestamp());
+
+    /// <summary>Sets the wall clock, as a person sets a computer's clock: elapsed time and timers are not moved.</summary>
+    public void SetUtcNow(DateTimeOffset now) => _start = now - TimeSpan.FromTicks(GetTimestamp());
 
     /// <summary>Moves the clock on by <paramref name="seconds"/> (never back), firing each timer that falls due on the way at its time.</summary>
     public void Advance(double seconds)

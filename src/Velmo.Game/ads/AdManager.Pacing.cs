@@ -4,19 +4,6 @@ namespace Velmo;
 
 public partial class AdManager
 {
-    /// <summary>The clock of the pacing, in ms since 1970 UTC.</summary>
-    internal static Func<long> currentTime
-    {
-        get => WorldItems.InFlow.Get<PacingClock>().now;
-        set => WorldItems.InFlow.Get<PacingClock>().now = value;
-    }
-
-    /// <summary>The clock the pacing of one world reads.</summary>
-    private sealed class PacingClock
-    {
-        public Func<long> now = Util.getCurrentTime;
-    }
-
     /// <summary>
     /// The pacing check (first 20 s after initialization, then every 40 s). Before the first interstitial of
     /// the run has closed, one is due at once; after that only while the game has focus, once the delay has
@@ -32,7 +19,7 @@ public partial class AdManager
             return;
         }
         if (!Linker.is_active) return;
-        if (currentTime() - last_ad < ad_delay_rate) return;
+        if (Util.getCurrentTime() - last_ad < ad_delay_rate) return;
         show_rating_dialog = false;
         if (scs >= 1) Nav.show_interstitial = true;
     }
@@ -42,6 +29,6 @@ public partial class AdManager
     {
         scs = 0;
         ad_delay_rate *= 1.06f;
-        last_ad = currentTime();
+        last_ad = Util.getCurrentTime();
     }
 }

@@ -53,4 +53,22 @@ public class ManualClockTests
         Assert.Equal(TimeSpan.FromSeconds(2.5), clock.GetElapsedTime(mark));
         Assert.Equal(new DateTime(2026, 1, 2, 0, 4, 7, 500), clock.GetLocalNow().DateTime);
     }
+
+    [Fact]
+    public void Setting_the_wall_clock_moves_neither_elapsed_time_nor_timers()
+    {
+        var clock = new ManualClock(Start);
+        var fired = 0;
+        using var timer = clock.CreateTimer(_ => fired++, null, TimeSpan.FromSeconds(2), Timeout.InfiniteTimeSpan);
+        clock.Advance(1);
+
+        clock.SetUtcNow(Start.AddDays(-3));
+        clock.Advance(0.5);
+
+        Assert.Equal(Start.AddDays(-3).AddSeconds(0.5), clock.GetUtcNow());
+        Assert.Equal(1.5, clock.Now);
+        Assert.Equal(0, fired);
+        clock.Advance(0.5);
+        Assert.Equal(1, fired);
+    }
 }

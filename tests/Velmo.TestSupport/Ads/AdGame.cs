@@ -6,8 +6,9 @@ namespace Velmo.Tests.Ads;
 
 /// <summary>
 /// The real game started against a loopback server whose geo endpoint answers as the test says (or against
-/// an address where nothing listens), with the test-mode ad network answering after 100 ms. The pacing clock
-/// is <see cref="NowMs"/>, which the test moves by hand; it starts at a present-day time.
+/// an address where nothing listens), with the test-mode ad network answering after 100 ms. The game's wall
+/// clock, which the pacing reads, is <see cref="NowMs"/>: it starts at a present-day time, moves with the frames,
+/// and the test may set it.
 /// </summary>
 internal sealed class AdGame : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class AdGame : IDisposable
     {
         Game = new GameFixture(width, height, platform: platform);
         AdNetwork.Settings = new AdTestSettings { LatencyMs = latencyMs };
-        AdManager.currentTime = () => NowMs;
+        NowMs = StartMs;
         if (geo is null)
         {
             GameSettings.ServerBase = FakeMakerServer.ClosedBaseUrl();
@@ -41,7 +42,11 @@ internal sealed class AdGame : IDisposable
 
     public GameFixture Game { get; }
 
-    public long NowMs { get; set; } = StartMs;
+    public long NowMs
+    {
+        get => Util.getCurrentTime();
+        set => Game.Host.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(value));
+    }
 
     public AdManager Ads => Nav.ad_manager!;
 

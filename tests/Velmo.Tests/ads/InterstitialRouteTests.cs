@@ -33,15 +33,17 @@ public sealed class InterstitialRouteTests
         Assert.False(Nav.current_scene.enter_completed);
         Assert.NotNull(Interstitial);
 
-        game.NowMs += 1234;
+        var closing = game.NowMs += 1234;
         game.CloseInterstitial();
+        var closed = game.NowMs;
 
         Assert.Null(Interstitial);
         Assert.True(Nav.current_scene.enter_completed);
         Assert.Null(game.Ads.on_interstitial_res_cb);
         Assert.Equal(1f, game.Game.World.Time.TimeScale);
         Assert.True(game.RunUntil(() => !AudioListener.Pause));
-        Assert.Equal(AdGame.StartMs + 1234, game.Ads.last_ad);
+        // The close is timed by the game's clock, in the frames the close took.
+        Assert.InRange(game.Ads.last_ad, closing, closed);
         Assert.Equal(0, game.Ads.scs);
         Assert.Equal(1_272_000, game.Ads.ad_delay_rate, 0.5f);
         Assert.Equal(2, game.Loads(AdFormat.Interstitial).Count());

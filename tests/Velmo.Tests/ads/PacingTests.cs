@@ -73,8 +73,8 @@ public sealed class PacingTests
             game.MoveTo(scenes[k % 2]);
             Assert.NotNull(SceneObject.Find("ad_interstitial"));
             game.NowMs += 60_000 + k * 5_000_000L;
-            closedAt = game.NowMs;
             game.CloseInterstitial();
+            closedAt = (long)game.Ads.last_ad;
             Assert.True(game.RunUntil(game.Ads.isReadyInterstitial), "the next interstitial did not load");
         }
         Assert.Equal(gap, game.Ads.ad_delay_rate, 0.5f);
@@ -94,8 +94,8 @@ public sealed class PacingTests
         Assert.False(Nav.show_interstitial);
         Assert.False(game.Ads.show_rating_dialog);
 
-        game.NowMs = closedAt + gap - 1;
         game.MoveTo(next);
+        game.NowMs = closedAt + gap - 1;
         game.Ads.onCheck();
         Assert.False(Nav.show_interstitial);
 
