@@ -4,9 +4,10 @@ namespace Velmo;
 
 /// <summary>
 /// While the doll menu shows, a worker thread prepares what a tap on a doll's card needs first: the sequence
-/// menu's objects (read, parsed, built, not woken: <see cref="SceneManager.Prepare"/>) and the doll models of the
-/// catalogue's templates (<see cref="DollModels"/>). The tap then finds them made; if it comes sooner, the main
-/// thread makes what is missing itself, as before.
+/// menu's objects (read, parsed, built, not woken: <see cref="SceneManager.Prepare"/>) and the catalogue's doll
+/// templates (read, parsed, built once); the main thread then copies the doll models from them
+/// (<see cref="DollModels"/>). The tap finds them made; if it comes sooner, the main thread makes what is missing
+/// itself, as before.
 /// </summary>
 internal static class DollAhead
 {
@@ -22,7 +23,13 @@ internal static class DollAhead
             try
             {
                 world.Scenes.Prepare(sequenceMenu);
-                foreach (var template in templates) DollModels.prepare(template);
+                // Read, parsed and built from the file here; the doll model is copied from that on the main thread,
+                // which may be cloning the same template at the time (the cloner is not for two threads at once).
+                foreach (var template in templates) _ = Util.loadPrefabFromFile(template).Model;
+                MainThread.Post(() =>
+                {
+                    foreach (var template in templates) DollModels.prepare(template);
+                });
             }
             // A broken template is reported once, by the doll built from it when she is asked for.
             catch (Velmo.Engine.Data.DataFileException) { }

@@ -19,8 +19,8 @@ internal static class DollModels
     public static SceneObject instantiate(string template) => SceneObject.Instantiate(prepare(template));
 
     /// <summary>
-    /// The doll model of the template at <paramref name="template"/>, made on first call. Nothing in it wakes, so a
-    /// worker may make it beside the main thread (<see cref="DollAhead"/>); two callers at once get the same model.
+    /// The doll model of the template at <paramref name="template"/>, made on first call (on the main thread: the
+    /// cloner is not for two threads at once; <see cref="DollAhead"/> calls it while the menu shows).
     /// </summary>
     public static SceneObject prepare(string template)
     {
