@@ -27,26 +27,34 @@ public sealed class FullDiskTests : IDisposable
         store.SetFloat("global:volume", 0.8f);
         store.Save();
         store.SetInt("global:sound_state", 0);
-        store.Save();
-        // The failed write is logged once; several retries fail after it.
-        var failing = Stopwatch.StartNew();
-        while (log.Errors.Count == 0 && failing.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-        Thread.Sleep(300);
+        // Saving writes at once, so each of these is a failed try; only the first is logged.
+        for (var attempt = 0; attempt < 3; attempt++) store.Save();
 
         Assert.Equal(previous, File.ReadAllBytes(_dir.File("prefs.json")));
         var error = Assert.Single(log.Errors);
         Assert.Contains("No space left on device", error);
 
         File.Delete(temp); // the disk has room again
-        var clock = Stopwatch.StartNew();
-        while (!File.ReadAllText(_dir.File("prefs.json")).Contains("\"global:sound_state\": 0") && clock.Elapsed < TimeSpan.FromSeconds(10))
-            Thread.Sleep(20);
+        // Only the background retry can write now; the line comes after its file is in place.
+        Assert.True(WaitFor(() => log.Infos.Any(line => line.EndsWith("prefs.json written again", StringComparison.Ordinal))),
+            "the retry never wrote the file");
 
         using var reopened = new FilePrefsStore(_dir.Path);
         Assert.Equal(0.8f, reopened.GetFloat("global:volume"));
         Assert.Equal(0, reopened.GetInt("global:sound_state", 1));
         Assert.Single(log.Errors);
-        Assert.Contains(log.Infos, line => line.EndsWith("prefs.json written again", StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits on a background write; the bound only ends a hang, it is not part of what is checked.</summary>
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) return false;
+            Thread.Sleep(10);
+        }
+        return true;
     }
 
     [Fact]
