@@ -5,7 +5,7 @@ using Velmo.Engine.Hosting;
 namespace Velmo.Engine.Raylib;
 
 /// <summary>
-/// Feeds the window's keyboard and mouse into the world's input (mouse y flipped: engine y is up). The game
+/// Feeds the window's keyboard, mouse and game pad into the world's input (mouse y flipped: engine y is up). The game
 /// loop calls <see cref="Look"/> after every poll of the window, also while it waits for the next frame, so
 /// quick clicks and key taps between two frames reach the game; keys come from the window's key queue. On X11
 /// the buttons come one by one from the X server (<see cref="X11ButtonEvents"/>), so even a press and a release
@@ -18,6 +18,7 @@ internal sealed class InputPump : IDisposable
     private static readonly Dictionary<Key, KeyboardKey[]> WindowKeys = Keys.GroupBy(p => p.Value).ToDictionary(g => g.Key, g => g.Select(p => p.Key).ToArray());
 
     private readonly PolledInput _polled = new();
+    private readonly PadPump _pad = new();
     private readonly List<Key> _queued = new();
     private readonly Func<Key, bool> _isDown;
     private readonly X11ButtonEvents? _x11 = X11ButtonEvents.TryOpen();
@@ -58,6 +59,8 @@ internal sealed class InputPump : IDisposable
             LookAtX11Buttons(input, position);
             _polled.LookAtKeys(input, _queued, _isDown);
         }
+
+        _pad.Look(input);
 
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);

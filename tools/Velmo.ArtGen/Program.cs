@@ -2,6 +2,7 @@ using Velmo.ArtGen.Cli;
 
 try
 {
+    if (args is [ExamplePack.Command, ..]) return ExamplePack.Run(args[1..], Console.Out);
     var options = Options.Parse(args);
     if (options.Command == "help")
         Options.WriteHelp(args, Console.Out);

@@ -15,12 +15,25 @@ public static class RawFiles
     /// <summary>The file of a texture id, or none when the id would leave the folder.</summary>
     public static string? PathOf(string textureId) => Resources.Safe(System.IO.Path.Combine("raw", textureId + ".bytes"));
 
-    /// <summary>A local file path for a file URL inside the raw folder (escapes undone), or none for anything else.</summary>
+    /// <summary>Further folders whose pictures may be read like raw files (the game's content packs); swapped whole, read from any thread.</summary>
+    private static string[] _readable = [];
+
+    /// <summary>Lets file URLs inside <paramref name="folder"/> be read as pictures too.</summary>
+    public static void AllowFolder(string folder)
+    {
+        var root = System.IO.Path.GetFullPath(folder).TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar;
+        if (!_readable.Contains(root)) _readable = [.. _readable, root];
+    }
+
+    /// <summary>A local file path for a file URL inside the raw folder or an allowed folder (escapes undone), or none for anything else.</summary>
     public static string? PathOfUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return null;
         var full = System.IO.Path.GetFullPath(uri.LocalPath);
         var root = System.IO.Path.GetFullPath(Folder) + System.IO.Path.DirectorySeparatorChar;
-        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+        if (full.StartsWith(root, StringComparison.Ordinal)) return full;
+        foreach (var allowed in _readable)
+            if (full.StartsWith(allowed, StringComparison.Ordinal)) return full;
+        return null;
     }
 }

@@ -45,6 +45,9 @@ public sealed class InputState
     private bool _pendingPointerDown, _pendingPointerUp, _pointerTarget;
     private float _pendingWheel;
 
+    /// <summary>The game pad, read like the keys.</summary>
+    public PadInput Pad { get; } = new();
+
     public void KeyDown(Key key) => _pendingKeys.Add(new KeyChange(key, true));
     public void KeyUp(Key key) => _pendingKeys.Add(new KeyChange(key, false));
 
@@ -78,6 +81,7 @@ public sealed class InputState
         _pressed.Clear();
         _released.Clear();
         TakeKeyChanges();
+        Pad.BeginFrame();
 
         PointerPressed = _pendingPointerDown;
         PointerReleased = _pendingPointerUp;
@@ -131,4 +135,5 @@ public static class Input
     public static bool PointerHeld => Current.PointerHeld;
     public static bool PointerPressed => Current.PointerPressed;
     public static float Wheel => Current.Wheel;
+    public static PadInput Pad => Current.Pad;
 }

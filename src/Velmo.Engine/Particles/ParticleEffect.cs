@@ -33,6 +33,13 @@ public sealed class ParticleEffect : Component
     public Sprite? Glint { get; set; }
     public Color GlintColor { get; set; } = Color.White;
 
+    /// <summary>
+    /// How glints mix with what lies behind them; none is plain alpha. A pale glint fading by alpha over a
+    /// saturated backdrop passes through a dull mix of the two; <see cref="BlendMode.Screen"/> only ever lightens,
+    /// so it fades out as a glow.
+    /// </summary>
+    public BlendMode? GlintBlend { get; set; }
+
     /// <summary>Glints thrown at the start.</summary>
     public int Burst { get; set; } = 10;
 
@@ -161,8 +168,22 @@ public sealed class ParticleEffect : Component
         var obj = glint.SceneObject;
         Place(obj, start);
         obj.Transform.LocalRotationZ = (float)(_random.NextDouble() * 360);
+        Blend(obj);
         obj.SetActive(true);
         Move(glint, 0);
+    }
+
+    /// <summary>Gives a glint the effect's blending, also one made before <see cref="GlintBlend"/> was set.</summary>
+    private void Blend(SceneObject obj)
+    {
+        var effect = obj.GetComponent<BlendModeEffect>();
+        if (GlintBlend is { } mode)
+        {
+            effect ??= obj.AddComponent<BlendModeEffect>();
+            effect.BlendMode = mode;
+            effect.Enabled = true;
+        }
+        else if (effect is not null) effect.Enabled = false;
     }
 
     private void Move(ParticleGlint g, float dt)

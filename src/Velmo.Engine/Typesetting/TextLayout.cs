@@ -9,15 +9,17 @@ public readonly record struct PlacedGlyph(int Codepoint, float X, float LineTop)
 /// <summary>
 /// A text laid out in its rect: wrapped at the rect's width on spaces (a word wider than the rect is broken),
 /// lines aligned by the anchor, the block placed by it vertically. Best fit shrinks the size down to half
-/// until the text fits. Layouts are cached on the text and rebuilt only when something they depend on changes.
+/// until the text fits; <see cref="Enlargement"/> draws every text larger where it fits. Layouts are cached on
+/// the text and rebuilt only when something they depend on changes.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<PlacedGlyph> _glyphs = new();
 
-    private TextLayout(string value, float requestedSize, Rect rect, TextAnchor alignment, bool bestFit, bool bold)
+    private TextLayout(string value, float requestedSize, Rect rect, TextAnchor alignment, bool bestFit, bool bold, float enlarged)
     {
         Value = value;
+        Enlarged = enlarged;
         RequestedSize = requestedSize;
         Rect = rect;
         Alignment = alignment;
@@ -31,6 +33,25 @@ public sealed class TextLayout
     public TextAnchor Alignment { get; }
     public bool BestFit { get; }
     public bool Bold { get; }
+
+    /// <summary>The <see cref="Enlargement"/> this layout was made with.</summary>
+    public float Enlarged { get; }
+
+    /// <summary>
+    /// How much larger than asked every text of the current world is drawn (the player's larger text; 1 = as
+    /// asked). An enlarged text that no longer fits its rect wraps, then shrinks, back to its asked size at most
+    /// (a best-fit text down to half). Kept in the world's items.
+    /// </summary>
+    public static float Enlargement
+    {
+        get => WorldItems.InFlow.Get<EnlargementState>().by;
+        set => WorldItems.InFlow.Get<EnlargementState>().by = value;
+    }
+
+    private sealed class EnlargementState
+    {
+        public float by = 1;
+    }
 
     /// <summary>The size the glyphs are drawn at (smaller than asked when best fit shrank it).</summary>
     public float FontSize { get; private set; }
@@ -52,21 +73,28 @@ public sealed class TextLayout
         if (cached is not null && cached.Matches(text, rect)) return cached;
         var metrics = Fonts.MetricsFor(text.Bold);
         if (metrics is null) return null;
-        var layout = Build(text.Value, text.FontSize, rect, text.Alignment, text.BestFit, text.Bold, metrics);
+        var layout = Build(text.Value, text.FontSize, rect, text.Alignment, text.BestFit, text.Bold, metrics, Enlargement);
         text.CachedLayout = layout;
         return layout;
     }
 
-    public static TextLayout Build(string value, float fontSize, Rect rect, TextAnchor alignment, bool bestFit, bool bold, IFontMetrics metrics)
+    public static TextLayout Build(string value, float fontSize, Rect rect, TextAnchor alignment, bool bestFit, bool bold, IFontMetrics metrics, float enlarged = 1)
     {
-        var layout = new TextLayout(value, fontSize, rect, alignment, bestFit, bold);
+        var layout = new TextLayout(value, fontSize, rect, alignment, bestFit, bold, enlarged);
         var codepoints = Codepoints(value);
-        var size = Math.Max(0.01f, fontSize);
+        var asked = Math.Max(0.01f, fontSize);
+        var size = asked * Math.Max(1, enlarged);
         var lines = new List<(int start, int end, float width)>();
         Wrap(codepoints, size, rect.Width, metrics, lines);
+        // An enlarged text gives up its enlargement first, so it never ends up smaller than it would be unenlarged.
+        while (size > asked && !Fits(lines, size, rect, metrics))
+        {
+            size = Math.Max(asked, size * 0.95f);
+            Wrap(codepoints, size, rect.Width, metrics, lines);
+        }
         if (bestFit)
         {
-            var smallest = size / 2;
+            var smallest = asked / 2;
             while (size > smallest && !Fits(lines, size, rect, metrics))
             {
                 size = Math.Max(smallest, size * 0.95f);
@@ -79,7 +107,7 @@ public sealed class TextLayout
 
     private bool Matches(Text text, Rect rect) =>
         Value == text.Value && RequestedSize == text.FontSize && Rect == rect && Alignment == text.Alignment
-        && BestFit == text.BestFit && Bold == text.Bold;
+        && BestFit == text.BestFit && Bold == text.Bold && Enlarged == Enlargement;
 
     private static int[] Codepoints(string value)
     {

@@ -239,7 +239,7 @@ public sealed class SnapList : Component, IScrollSettler
     {
         if (!_gliding || View is not { } view) return;
         var offset = OffsetTo(CurrentPanel);
-        if (offset.Length() < 0.5f)
+        if (offset.Length() < 0.5f || Motion.Calm)
         {
             view.MoveContent(offset);
             _gliding = false;

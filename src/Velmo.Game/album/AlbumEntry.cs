@@ -46,4 +46,7 @@ public sealed class AlbumChoice
     public int item { get; set; } = -1;
     public int color { get; set; } = -1;
     public bool shown { get; set; } = true;
+
+    /// <summary>For a pack item: its pack and id ("star/startop"), <see cref="color"/> its colour; empty for the game's own items (<see cref="PackLooks"/>).</summary>
+    public string pack { get; set; } = "";
 }

@@ -16,6 +16,7 @@ public static class AlbumLooks
                         choice.item = prop.id;
                         choice.color = layer.entry - prop.sprite_index;
                     }
+            PackLooks.mark(choice, doll.idx, cat, layer.entry);
             saved.choices[cat] = choice;
         }
         return saved;
@@ -24,7 +25,17 @@ public static class AlbumLooks
     public static LookRecord lookOf(AlbumDoll saved)
     {
         var look = new LookRecord();
-        foreach (var (cat, choice) in saved.choices) look.layers[cat] = new LayerLook(choice.entry, choice.shown);
+        foreach (var (cat, choice) in saved.choices)
+        {
+            var entry = choice.entry;
+            if (choice.pack.Length > 0)
+            {
+                // A pack item whose pack is not there: the category stays as the doll has it.
+                if (PackLooks.entryOf(saved.doll, cat, choice) is not { } now) continue;
+                entry = now;
+            }
+            look.layers[cat] = new LayerLook(entry, choice.shown);
+        }
         return look;
     }
 

@@ -52,7 +52,7 @@ public static class LookPaste
     public static void takeDrops()
     {
         var files = DesktopTransfer.Current.TakeDroppedFiles();
-        if (files.Count == 0) return;
+        if (files.Count == 0 || PackInstall.takeDrop(files)) return;
         if (!canWear || reading)
         {
             Log.Info("look: a dropped file is let go (" + (reading ? "another is being read" : "no look goes on this screen") + ")");
@@ -115,7 +115,7 @@ public static class LookPaste
             });
             return;
         }
-        var skipped = new List<string>();
+        var skipped = PackLooks.missing(reading.dolls).Select(PackNote.named).ToList();
         var dolls = reading.dolls.Select(d => applicable(d, skipped)).OfType<AlbumDoll>().ToList();
         if (dolls.Count == 0)
         {

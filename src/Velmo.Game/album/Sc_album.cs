@@ -151,8 +151,11 @@ public class Sc_album : NScene
     public void wear(AlbumEntry? entry)
     {
         if (entry is null) return;
-        foreach (var doll in entry.dolls) AlbumLooks.wear(doll);
-        Nav.go("pick", entry.dolls[0].doll);
+        PackNote.wearWithout(entry.dolls, () =>
+        {
+            foreach (var doll in entry.dolls) AlbumLooks.wear(doll);
+            Nav.go("pick", entry.dolls[0].doll);
+        });
     }
 
     public string? savePicture(AlbumEntry? entry)

@@ -10,14 +10,14 @@ public partial class Linker
     /// <summary>
     /// The back keys. A shown interstitial, over everything, is closed first, as its close button does: by
     /// Alt+Left and the mouse's back button, and by Escape where it is the back key (Android). Then Escape,
-    /// Alt+Left and the mouse's back button close the top dialog. Otherwise Escape is the Android back key
-    /// (held, polled each frame; it quits in "menu") and does nothing on iOS, while Alt+Left and the mouse's
-    /// back button go back on every platform (and never quit).
+    /// Alt+Left, the mouse's back button and the pad's B close the top dialog. Otherwise Escape is the Android back key
+    /// (held, polled each frame; it quits in "menu") and does nothing on iOS, while Alt+Left, the mouse's
+    /// back button and the pad's B go back on every platform (and never quit).
     /// </summary>
     private static void handleBackKeys()
     {
         var escape = Input.GetKeyDown(Key.Escape);
-        var back = Input.GetKeyDown(Key.BackButton) || (Input.GetKeyDown(Key.Left) && Input.GetKey(Key.Alt));
+        var back = Input.GetKeyDown(Key.BackButton) || (Input.GetKeyDown(Key.Left) && Input.GetKey(Key.Alt)) || Input.Pad.GetButtonDown(PadButton.B);
         var androidEscape = escape && platform == "android";
         if ((androidEscape || back) && Nav.ad_manager is { } ads && ads.closeShownInterstitial())
         {

@@ -76,7 +76,7 @@ public partial class Linker : Component
 
         if (start == LoadStart.Read)
         {
-            var download = TextureRequest.Get(Util.getStreamingPathForRequest() + "/" + Util.fixString(id) + ".bytes");
+            var download = TextureRequest.Get(PackPictures.urlOf(id) ?? Util.getStreamingPathForRequest() + "/" + Util.fixString(id) + ".bytes");
             yield return download;
             if (download.Failed || download.Texture is null)
             {

@@ -60,6 +60,8 @@ public partial class Linker : Component
         Global.setStrVal("apps_popup_session", "", g);
         Application.LowMemory += onLowMemory;
         SceneObject.AddComponent<KeyboardFocus>();
+        SceneObject.AddComponent<ReadAloud>();
+        SceneObject.AddComponent<InterfaceScale>();
         openFirstScene();
     }
 
@@ -69,6 +71,8 @@ public partial class Linker : Component
         platform = Application.Platform == "android" ? "android" : "ios";
         Log.Info("paltform " + platform);
         Global.loadSettings();
+        Access.apply();
+        PackShelf.reload();
         DollTable.restore();
         Nav.init();
     }

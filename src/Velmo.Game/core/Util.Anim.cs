@@ -11,6 +11,7 @@ public static partial class Util
     /// </summary>
     public static void animRotate(SceneObject obj, float time, float angle, int times, Action? onComplete = null)
     {
+        if (calmly(obj, time, times, onComplete)) return;
         obj.Transform.LocalRotationZ = -angle;
         Tweens.Rotate(obj, angle, time)
             .SetEase(Ease.InOutQuart)
@@ -24,6 +25,7 @@ public static partial class Util
     /// </summary>
     public static void animScale(SceneObject obj, float time, float val, int times, Action? onComplete = null)
     {
+        if (calmly(obj, time, times, onComplete)) return;
         var start = obj.Transform.LocalScale;
         var pulse = new Vector3(val, val, 0);
         obj.Transform.LocalScale = start - pulse;
@@ -31,6 +33,17 @@ public static partial class Util
             .SetEase(Ease.InOutQuart)
             .SetPingPong(legsFor(times))
             .SetOnComplete(() => Tweens.Scale(obj, start, time / 2).SetEase(Ease.InOutQuart).SetOnComplete(onComplete));
+    }
+
+    /// <summary>
+    /// Under calm motion nothing swings or pulses: what waits for the end of the motion still gets it, as late
+    /// (a tween that moves nothing keeps the time); true when the motion was left out.
+    /// </summary>
+    private static bool calmly(SceneObject obj, float time, int times, Action? onComplete)
+    {
+        if (!Access.calm_motion) return false;
+        if (times >= 0 && onComplete is not null) Tweens.Value(0, 1, (legsFor(times) + 0.5f) * time, _ => { }, obj).SetOnComplete(onComplete);
+        return true;
     }
 
     /// <summary>Each swing is out and back, two legs; −1 (without end) stays as it is.</summary>

@@ -29,6 +29,7 @@ public static partial class Util
             // The dialog keeps its own local layout inside the host, wherever it was built.
             dlg.SetParent(host);
             dlg.GetComponent<Dialog>()!.setCallback(cb);
+            dlg.AddComponent<DialogFit>();
             host.SetActive(true);
             return true;
         }

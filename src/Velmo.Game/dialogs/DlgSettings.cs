@@ -7,7 +7,7 @@ namespace Velmo;
 /// <summary>
 /// The settings dialog: close, the sound switch, the volume in tenths with its two step buttons (pale and out
 /// of reach while the sound is off), the language (a tap steps to the next one), the privacy page, where the
-/// consent question applies a button that asks it again, and the game's version.
+/// consent question applies a button that asks it again, easy play (<see cref="DlgAccess"/>) and the game's version.
 /// </summary>
 public class DlgSettings : Component
 {
@@ -18,6 +18,8 @@ public class DlgSettings : Component
         var dlg = SceneObject;
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
         button("btn_privacy").onClick.AddListener(() => PrivacyPage.open(dlg));
+        button("btn_access").onClick.AddListener(() => Util.showDialog("dlg_access", null));
+        PacksButton.add(dlg);
 
         var label = text("vol_cnt/label");
         showVolume(label, NSound.getVolume());

@@ -51,9 +51,12 @@ internal sealed class LaunchOptions
 
     public readonly Option<bool> Version = new("--version") { Description = "print the version and exit" };
 
+    /// <summary>Listed in the help; <see cref="PackCheck"/> answers it before these options are read.</summary>
+    public readonly Option<string?> CheckPack = OptionRules.Text(PackCheck.option, "DIR", "check a content pack as the game would load it (exit 0 it loads, 2 it does not)");
+
     /// <summary>The game's own --version prints "Velmo &lt;version&gt;".</summary>
     public LaunchOptions() =>
-        Root = OptionRules.Root("Velmo", About, DataDir, Screen, Dpi, Platform, Lang, Server, Headless, QuitAfter, Screenshot, Scene, LowMemoryAt, Dev, Version);
+        Root = OptionRules.Root("Velmo", About, DataDir, Screen, Dpi, Platform, Lang, Server, Headless, QuitAfter, Screenshot, Scene, LowMemoryAt, Dev, Version, CheckPack);
 
     public RootCommand Root { get; }
 

@@ -36,6 +36,7 @@ public static class Launcher
 
     private static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, WindowRun? window, bool developmentBuild, ExitSignals signals)
     {
+        if (PackCheck.run(args, output, errors) is { } checkedPack) return checkedPack;
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)

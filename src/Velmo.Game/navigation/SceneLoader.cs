@@ -24,7 +24,10 @@ public class SceneLoader : Component
     /// <summary>The start-up load, until its loading screen has faded out.</summary>
     private Routine? firstLoad;
 
-    private const float fade_seconds = 0.3f;
+    private const float normal_fade_seconds = 0.3f;
+
+    /// <summary>Calm motion shortens the loading screen's fades.</summary>
+    private static float fade_seconds => Access.calm_motion ? 0.08f : normal_fade_seconds;
 
     /// <summary>A preload lets the scene activate once its progress reaches this.</summary>
     private const float preload_ready = 0.88f;

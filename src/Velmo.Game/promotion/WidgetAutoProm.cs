@@ -60,7 +60,22 @@ public class WidgetAutoProm : Component
             indexes[i] = 0;
             clone.GetComponent<NButton>()?.onClick.AddListener(() => openStore(clone.Name));
         }
+        centreShortRow(content);
         InvokeRepeating(nameof(changeImage), 2.5f, 2.5f);
+    }
+
+    /// <summary>
+    /// Icons that all fit stand in the middle of the row: the list keeps content shorter than its view where the
+    /// content's pivot puts it. A longer row starts at its left end, as it scrolls.
+    /// </summary>
+    private void centreShortRow(SceneObject content)
+    {
+        if (content.RectTransform is not { } rect || icon!.RectTransform is not { } one) return;
+        var spacing = content.GetComponent<RowLayout>()?.Spacing ?? 0;
+        var width = apps!.Count * one.Size.X + (apps.Count - 1) * spacing;
+        if (width > scroll!.ViewBounds.Width) return;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = center;
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>The next picture for the next icon in turn, among the ones the player can see.</summary>

@@ -29,18 +29,20 @@ public class DollIdle : Component
     protected override void LateUpdate()
     {
         var t = Time.Now;
+        // Calm motion: the dolls stand still.
+        var life = Access.calm_motion ? 0 : 1;
         foreach (var doll in Doll._instances)
         {
             if (doll?.mc is not { IsDestroyed: false } mc || !mc.ActiveInHierarchy || !mc.IsDescendantOf(SceneObject)) continue;
             var phase = doll.idx * 1.7f;
-            var a = breath * MathF.Sin(2 * MathF.PI * t / breathPeriod + phase);
-            var angle = swayDegrees * MathF.PI / 180 * MathF.Sin(2 * MathF.PI * t / swayPeriod + phase);
+            var a = life * breath * MathF.Sin(2 * MathF.PI * t / breathPeriod + phase);
+            var angle = life * swayDegrees * MathF.PI / 180 * MathF.Sin(2 * MathF.PI * t / swayPeriod + phase);
             mc.Transform.LocalScale = new Vector3(100, 100 * (1 + a), 1);
             mc.Transform.LocalRotationZ = angle * 180 / MathF.PI;
             // Stretching and turning happen about the root, in the figure's middle: move the root so the feet stay.
             var feet = new Vector2(-half_height * (1 + a) * MathF.Sin(angle), half_height * (1 + a) * MathF.Cos(angle));
             if (mc.RectTransform is { } rect) rect.AnchoredPosition = new Vector2(feet.X, feet.Y - half_height);
-            swingHair(doll.idx, mc, hairSwayDegrees * MathF.Sin(2 * MathF.PI * t / swayPeriod + phase - 0.9f));
+            swingHair(doll.idx, mc, life * hairSwayDegrees * MathF.Sin(2 * MathF.PI * t / swayPeriod + phase - 0.9f));
         }
     }
 
@@ -77,7 +79,7 @@ public class DollIdle : Component
     /// <summary>A small happy hop of the doll just changed, with the sparkle; it leaves the doll where it stood.</summary>
     public static void cheer(Doll doll)
     {
-        if (doll.mc?.RectTransform is not { } rect) return;
+        if (doll.mc?.RectTransform is not { } rect || Access.calm_motion) return;
         Tweens.Cancel(doll.mc);
         Tweens.Value(0, 1, 0.32f, t => rect.AnchoredPosition = new Vector2(0, 16 * MathF.Sin(MathF.PI * t)), doll.mc)
             .SetOnComplete(() => rect.AnchoredPosition = Vector2.Zero);

@@ -53,6 +53,7 @@ public static class LookButtons
             var file = PhotoFile.save(LookPicture.withCode(picture, ShowKeeper.dollsOn(screen.name)));
             Log.Info("photo saved to " + file);
             Toast.beside(button, savedNote(file), thumb);
+            ReadAloud.sayText("read_saved");
             return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

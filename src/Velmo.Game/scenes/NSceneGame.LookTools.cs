@@ -84,17 +84,16 @@ public partial class NSceneGame
     {
         var name = cat.name!;
         if (doll!.getItemMC(name, 0)?.GetComponent<Item>() is not { } layer || layer.getCount() == 0) return;
-        var first = cat.range == System.Numerics.Vector2.Zero ? 0 : (int)cat.range.X;
-        var last = cat.range == System.Numerics.Vector2.Zero ? layer.getCount() - 1 : Math.Min((int)cat.range.Y, layer.getCount() - 1);
+        // What the item bar lists: the category's items, and pack items after them.
+        var ids = PackBar.idsOf(layer, cat, keepRange: false).Where(id => id < layer.getCount()).ToList();
         var offAllowed = cat.def_index < 0 && cat.def < 0 && !face_parts.Contains(name);
-        var choices = last - first + 1 + (offAllowed ? 1 : 0);
-        var pick = dice.Next(choices);
-        if (first + pick > last)
+        var pick = dice.Next(ids.Count + (offAllowed ? 1 : 0));
+        if (pick >= ids.Count)
         {
             doll.remove(name, true);
             return;
         }
-        var id = first + pick;
+        var id = ids[pick];
         doll.set(name, id, dice.Next(layer.indexes[id].colors!.Count));
     }
 

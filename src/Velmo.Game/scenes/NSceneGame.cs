@@ -65,6 +65,8 @@ public partial class NSceneGame : NScene
         doll = Doll.getInstance(Global._nav.doll_index);
         var holder = Util.getChildWithName(SceneObject, "doll_cnt") ?? throw new InvalidOperationException($"{SceneObject.Path} has no child \"doll_cnt\"");
         ScreenStage.placeDoll(doll, holder);
+        if (holder.GetComponent<ScaleToFit>() is { } fit)
+            DollFraming.apply(fit, DollFraming.of(meta!.items!.Values.Select(c => c.name!)));
         if (meta!.use_robe) doll.showRobe();
         else doll.hideRobe();
 
@@ -83,6 +85,7 @@ public partial class NSceneGame : NScene
         }
         bar_color.GetComponent<ScrollColor>()!.init();
         bar_cat.GetComponent<ScrollCategory>()!.init();
+        if (!bar_cat.ActiveSelf) CategoryStripRoom.give(bar_cat, bar_item_copy);
         startLookTools();
     }
 

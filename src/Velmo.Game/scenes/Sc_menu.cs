@@ -15,6 +15,7 @@ public class Sc_menu : NScene
         var first = -1;
         var any = false;
         var cards = SceneObject.GetComponent<MenuDollCards>() ?? AddComponent<MenuDollCards>();
+        if (SceneObject.GetComponent<TicksInView>() is null) AddComponent<TicksInView>();
         for (var n = 0; n < Global.dolls.Count; n++)
         {
             var button = ScreenStage.require(this, "_btn_pick_" + n.ToString(CultureInfo.InvariantCulture));

@@ -164,6 +164,7 @@ public partial class Item : Component
         // A layer without thumbnail parts that is no color base is static: nothing to choose on it.
         if (!hasThumbParts && !isColorBase) return;
         doll = _doll;
+        PackLayers.extend(this, _doll.idx);
         buildIndexes();
     }
 

@@ -60,15 +60,19 @@ public class ColorWaitHint : Component
         hint = null;
     }
 
-    /// <summary>A soft strip with the hint's text beside the bar's top, on its inner side, clear of the buttons above.</summary>
+    /// <summary>
+    /// A soft strip with the hint's text standing on the bar's top, near its outer edge (16 units from the screen's): beside the bar it
+    /// lay on the doll's hair or face.
+    /// </summary>
     internal static SceneObject makeHint()
     {
         var strip = new SceneObject("color_hint", rect: true);
         var rect = strip.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = new Vector2(1, 1);
-        rect.AnchoredPosition = new Vector2(-6, -4);
-        rect.SizeDelta = new Vector2(210, 50);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-10, 8);
+        // Narrow enough to stay off the hair of the head-and-shoulders framing; a long text wraps onto two lines.
+        rect.SizeDelta = new Vector2(124, 60);
         var back = strip.AddComponent<Image>();
         back.Sprite = SpriteAssets.Load("ui_bytes/common/bar", new Vector2(0.5f, 0.5f));
         back.Color = new Color(1, 0.97f, 0.99f, 0.95f);
@@ -80,7 +84,7 @@ public class ColorWaitHint : Component
         label.RectTransform.SizeDelta = new Vector2(-20, 0);
         var text = label.AddComponent<Text>();
         text.Value = LangResolver.getInstance().getTextLang(hint_slug);
-        text.FontSize = 24;
+        text.FontSize = 22;
         text.Bold = true;
         text.BestFit = true;
         text.Color = new Color(0.35f, 0.23f, 0.37f);

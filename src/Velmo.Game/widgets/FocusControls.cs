@@ -27,8 +27,9 @@ public static class FocusControls
         ?? controls.FirstOrDefault(c => !isPromotion(c))
         ?? controls.FirstOrDefault();
 
-    /// <summary>Presses a button or flips a switch as a tap on it does.</summary>
-    public static void press(SceneObject target) => target.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData());
+    /// <summary>Presses a button or flips a switch as a short tap on it does (pressed now, not held).</summary>
+    public static void press(SceneObject target) =>
+        target.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData { PressTime = Time.UnscaledNow });
 
     /// <summary>Every reachable control, top to bottom, then left to right.</summary>
     public static List<SceneObject> inOrder()

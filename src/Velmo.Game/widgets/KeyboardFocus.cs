@@ -4,11 +4,12 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// Plays the game from the keyboard. Tab (Shift+Tab back) goes from control to control: every bar and every
+/// Plays the game from the keyboard and the game pad (its D-pad and left stick as the arrows, A as Enter; its other
+/// buttons in <see cref="PadShortcuts"/>). Tab (Shift+Tab back) goes from control to control: every bar and every
 /// button and switch outside the bars, in reading order, only those of the top dialog while one is open. Up and Down
 /// change the focused bar; Left and Right move along it (a snap list scrolls to the next panel, which selects
 /// it; a plain bar moves the focus to the next entry and scrolls it into view); Enter picks the focused entry
-/// or presses the focused button. The focus is drawn only once a key was used, and hidden again by the mouse.
+/// or presses the focused button. The focus is drawn only once a key or pad button was used, and hidden again by the mouse.
 /// Lives on the application root.
 /// </summary>
 public class KeyboardFocus : Component
@@ -27,13 +28,16 @@ public class KeyboardFocus : Component
     protected override void Update()
     {
         if (Input.PointerPressed) keyboard_used = false;
+        var pad = Input.Pad;
         var tab = Input.GetKeyDown(Key.Tab);
         var alt = Input.GetKey(Key.Alt);
-        var left = Input.GetKeyDown(Key.Left) && !alt;
-        var right = Input.GetKeyDown(Key.Right) && !alt;
-        var up = Input.GetKeyDown(Key.Up);
-        var down = Input.GetKeyDown(Key.Down);
-        var enter = Input.GetKeyDown(Key.Enter);
+        var left = (Input.GetKeyDown(Key.Left) && !alt) || pad.GetButtonDown(PadButton.Left);
+        var right = (Input.GetKeyDown(Key.Right) && !alt) || pad.GetButtonDown(PadButton.Right);
+        var up = Input.GetKeyDown(Key.Up) || pad.GetButtonDown(PadButton.Up);
+        var down = Input.GetKeyDown(Key.Down) || pad.GetButtonDown(PadButton.Down);
+        var enter = Input.GetKeyDown(Key.Enter) || pad.GetButtonDown(PadButton.A);
+        // The pad's other buttons act at once; they too show where the focus is from then on.
+        if (!tab && !left && !right && !up && !down && !enter && pad.AnyDown && PadShortcuts.act(pad)) keyboard_used = true;
         if (tab || left || right || up || down || enter)
         {
             var first = !keyboard_used;

@@ -69,6 +69,7 @@ public class ScrollColor : Component
             scene.cbOnSelectColor(p);
         }
         WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
+        ColorNameLabel.attach(SceneObject);
         ScrollTemplate.playEnter(SceneObject);
     }
 

@@ -66,6 +66,7 @@ public class ScrollColor2 : Component
         wrap.Init();
         culling.Init();
         WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
+        ColorNameLabel.attach(SceneObject);
         // The column settles while it fades in: one that went on moving would carry a swatch away from a finger aiming at it.
         if (icons.Length > 0 && icons[0] is { } start)
             ScrollTemplate.glide(_scrollRect, start, icons.Length, swatch_step, horizontal: false, ScrollTemplate.openingSeconds(SceneObject));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo;
@@ -15,7 +14,7 @@ public class ScrollItem : Component
     /// <summary>The template icon, kept inactive beside the content.</summary>
     public SceneObject? icon;
 
-    /// <summary>The icons of the current fill: index = item id − the first id of the category's range.</summary>
+    /// <summary>The icons of the current fill, in the order of <see cref="PackBar.idsOf"/>.</summary>
     public SceneObject?[] icons = [];
 
     /// <summary>The doll layer whose items the bar shows.</summary>
@@ -51,24 +50,23 @@ public class ScrollItem : Component
         culling.Reset();
         ScrollTemplate.clearContent(_scrollRect!);
 
-        if (meta.range == Vector2.Zero) meta.range = new Vector2(0, item.getCount() - 1);
-        var first = (int)meta.range.X;
-        var last = (int)meta.range.Y;
-        icons = new SceneObject?[(int)(meta.range.Y - meta.range.X) + 1];
+        var ids = PackBar.idsOf(item, meta);
+        icons = new SceneObject?[ids.Count];
         var content = _scrollRect!.Content!;
-        for (var k = first; k <= last; k++)
+        for (var n = 0; n < ids.Count; n++)
         {
+            var k = ids[n];
             var clone = SceneObject.Instantiate(icon!, content);
             clone.SetActive(true);
             var thumbnail = clone.AddComponent<ScrollItemIcon>();
             thumbnail.i = k;
             thumbnail.item = item;
-            icons[k - first] = clone;
+            icons[n] = clone;
         }
 
         wrap.Init();
         culling.Init();
-        WornMark.ring(SceneObject, () => ScrollTemplate.entryOf(icons, item.getWorn()?.id - first));
+        WornMark.frame(SceneObject, () => ScrollTemplate.entryOf(icons, item.getWorn() is { } worn ? ids.IndexOf(worn.id) : null));
         if (icons.Length > 0 && icons[0] is { } start) ScrollTemplate.glide(_scrollRect, start, icons.Length, icon_step, horizontal: true);
         loading = false;
         Nav.linker!.quickCleaning();

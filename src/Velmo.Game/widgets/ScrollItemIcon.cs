@@ -51,6 +51,7 @@ public class ScrollItemIcon : Component
             thumb.Transform.LocalScale = new Vector3(unmasked_scale, unmasked_scale, 1);
             uncentred = thumb;
         }
+        PackBar.badge(SceneObject, item, i);
         GetComponent<NButton>()!.onClick.AddListener(() => ((NSceneGame)Nav.current_scene!).cbOnSelectItem(SceneObject.Name));
         loaded = true;
     }

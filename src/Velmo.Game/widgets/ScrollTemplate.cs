@@ -33,6 +33,8 @@ internal static class ScrollTemplate
     public static void glide(ScrollView view, SceneObject first, int count, float step, bool horizontal, float restWithin = float.PositiveInfinity)
     {
         var viewport = view.ViewportRect!;
+        // Calm motion: the bar comes to rest where the glide would have begun.
+        if (Motion.Calm) restWithin = 0;
         var p = first.Transform.Position;
         var c = Util.getRandom(0, count - 1);
         var local = viewport.WorldToLocal(new Vector2(p.X, p.Y)) + new Vector2(0, step * c);

@@ -111,16 +111,20 @@ public class TweenBase : Component
 
     private Tween scale(SceneObject obj)
     {
-        if (startOffset) obj.Transform.LocalScale = from;
-        return Tweens.Scale(obj, to, duration);
+        // A button drawn at a larger interface size presses and springs back about that size.
+        var f = InterfaceScale.factorOf(obj);
+        var size = new Vector3(f, f, 1);
+        if (startOffset) obj.Transform.LocalScale = from * size;
+        return Tweens.Scale(obj, to * size, duration);
     }
 
     /// <summary>One axis of the scale, from <c>from</c> to <c>to</c> on that axis.</summary>
     private Tween scaleAxis(SceneObject obj, bool x)
     {
         var s = obj.Transform.LocalScale;
-        if (startOffset) obj.Transform.LocalScale = x ? s with { X = from.X } : s with { Y = from.Y };
-        return x ? Tweens.ScaleX(obj, to.X, duration) : Tweens.ScaleY(obj, to.Y, duration);
+        var f = InterfaceScale.factorOf(obj);
+        if (startOffset) obj.Transform.LocalScale = x ? s with { X = from.X * f } : s with { Y = from.Y * f };
+        return x ? Tweens.ScaleX(obj, to.X * f, duration) : Tweens.ScaleY(obj, to.Y * f, duration);
     }
 
     private Tween fade(SceneObject obj)

@@ -4,7 +4,7 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// Marks the bar entry that stands for what the doll wears: a ring around the worn item's icon in the item bar,
+/// Marks the bar entry that stands for what the doll wears: a rounded frame on the worn item's tile in the item bar,
 /// a tick on the worn color's swatch in a color bar. The bar tells it how to find that entry; the mark hangs
 /// from the entry itself, so it scrolls and wraps with it, and follows every change on the doll the next frame.
 /// </summary>
@@ -16,11 +16,12 @@ public class WornMark : Component
     /// <summary>The mark; made again when it went with a destroyed entry.</summary>
     public SceneObject? mark;
 
-    private string picture = ring_picture;
+    private string picture = frame_picture;
     private Color tint = Color.White;
     private bool stretch;
 
     public const string ring_picture = "ui_bytes/common/swatch_ring";
+    public const string frame_picture = "ui_bytes/common/slot_frame";
     public const string tick_picture = "ui_bytes/common/tick";
 
     /// <summary>The tick's width and height.</summary>
@@ -32,9 +33,9 @@ public class WornMark : Component
     /// </summary>
     private static readonly Vector2 tick_offset = new(-tick_size / 2 - 1, tick_size / 2 + 1);
 
-    /// <summary>A ring a little larger than the entry, in the game's accent pink.</summary>
-    public static WornMark ring(SceneObject bar, Func<SceneObject?> wornEntry) =>
-        add(bar, wornEntry, ring_picture, new Color(0.93f, 0.36f, 0.62f), stretch: true);
+    /// <summary>A frame on the tile's own rounded edge, in the game's accent pink; a ring outside it left the bar.</summary>
+    public static WornMark frame(SceneObject bar, Func<SceneObject?> wornEntry) =>
+        add(bar, wornEntry, frame_picture, new Color(0.93f, 0.36f, 0.62f), stretch: true);
 
     /// <summary>A small tick at the swatch's lower right corner.</summary>
     public static WornMark tick(SceneObject bar, Func<SceneObject?> wornEntry) =>
@@ -56,7 +57,7 @@ public class WornMark : Component
         {
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
-            rect.SizeDelta = new Vector2(10, 10);
+            rect.SizeDelta = Vector2.Zero;
         }
         else
         {

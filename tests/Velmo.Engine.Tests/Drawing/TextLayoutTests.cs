@@ -61,6 +61,39 @@ public sealed class TextLayoutTests
         Assert.Equal(20, roomy.FontSize);
     }
 
+    [Theory]
+    [InlineData("hat", 200, 30, false, 25)]            // room for the larger size
+    [InlineData("a long line of words", 100, 30, false, 20)] // no room: back to the asked size, never smaller
+    [InlineData("a long line of words", 200, 30, true, 10)]  // a best-fit text may still shrink below it, to half
+    public void Enlarged_text_is_drawn_larger_where_it_fits_and_shrinks_back_where_it_does_not(string value, float width, float height, bool bestFit, float atLeast)
+    {
+        var normal = TextLayout.Build(value, 20, new Rect(0, 0, width, height), TextAnchor.UpperLeft, bestFit, false, Mono);
+        var large = TextLayout.Build(value, 20, new Rect(0, 0, width, height), TextAnchor.UpperLeft, bestFit, false, Mono, 1.25f);
+        Assert.True(large.FontSize >= atLeast, $"{large.FontSize} < {atLeast}");
+        Assert.True(large.FontSize >= normal.FontSize, $"the larger text came out smaller: {large.FontSize} < {normal.FontSize}");
+        Assert.True(large.FontSize <= 25);
+        if (normal.Width <= width && normal.Height <= height) Assert.True(large.Width <= width + 0.01f && large.Height <= height + 0.01f, $"{large.Width} x {large.Height} overflows");
+    }
+
+    [Fact]
+    public void A_label_is_laid_out_again_when_the_enlargement_changes()
+    {
+        using var fonts = new BundledFonts();
+        _ = new HeadlessHost();
+        var canvas = new SceneObject("canvas", rect: true).AddComponent<Canvas>();
+        var text = DrawScene.Rect("label", canvas.SceneObject, 0, 0, 400, 100).AddComponent<Text>();
+        text.Value = "hat";
+        var rect = new Rect(0, 0, 400, 100);
+        try
+        {
+            var first = TextLayout.For(text, rect)!;
+            TextLayout.Enlargement = 1.25f;
+            var larger = TextLayout.For(text, rect)!;
+            Assert.Equal(first.FontSize * 1.25f, larger.FontSize, 3);
+        }
+        finally { TextLayout.Enlargement = 1; }
+    }
+
     [Fact]
     public void A_label_keeps_its_layout_until_something_it_depends_on_changes()
     {

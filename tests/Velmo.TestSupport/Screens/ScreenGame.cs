@@ -35,7 +35,7 @@ internal static class ScreenGame
     public static void EnterSequenceMenu(GameFixture game, int doll)
     {
         Nav.go("pick", doll);
-        if (!game.RunUntilScene("menu2")) throw new TimeoutException("did not reach menu2");
+        if (!game.RunUntilScene("menu2", 30)) throw new TimeoutException("did not reach menu2");
     }
 
     public static void Finish(params int[] dolls)

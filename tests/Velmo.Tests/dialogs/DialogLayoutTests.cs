@@ -14,7 +14,7 @@ public sealed class DialogLayoutTests
     public void Every_label_of_both_dialogs_is_translated_and_fits_its_box(string language)
     {
         using var game = new DialogGame(language: language);
-        foreach (var dlg in new[] { game.Show("dlg_settings"), game.Show("dlg_consent") })
+        foreach (var dlg in new[] { game.Show("dlg_settings"), game.Show("dlg_consent"), game.Show("dlg_access") })
         {
             foreach (var lang in dlg.GetComponentsInChildren<LangText>(includeInactive: true))
             {
@@ -40,7 +40,7 @@ public sealed class DialogLayoutTests
     public void Both_dialogs_lie_inside_the_screen_and_dim_all_of_it(int width, int height)
     {
         using var game = new DialogGame(width, height);
-        foreach (var dlg in new[] { game.Show("dlg_settings"), game.Show("dlg_consent") })
+        foreach (var dlg in new[] { game.Show("dlg_settings"), game.Show("dlg_consent"), game.Show("dlg_access") })
         {
             var dim = Util.getChildWithName(dlg, "dim")!;
             var (dimMin, dimMax) = Bounds(dim);

@@ -16,7 +16,7 @@ public sealed class LanguageWordsTests
         Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets", "lang"), "*.txt").Order().Select(f => Path.GetFileNameWithoutExtension(f));
 
     /// <summary>Words that are the same in the language as in English, and the game's name; a text made only of one of them may stay.</summary>
-    private static readonly HashSet<string> TrueCognates = ["Show", "Look", "Album", "Volume", "Velmo"];
+    private static readonly HashSet<string> TrueCognates = ["Show", "Look", "Album", "Volume", "Velmo", "album", "photo", "Normal", "orange", "turquoise", "beige", "blush"];
 
     [Theory]
     [MemberData(nameof(Languages))]

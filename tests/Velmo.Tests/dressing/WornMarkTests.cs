@@ -42,6 +42,27 @@ public class WornMarkTests
     }
 
     [Fact]
+    public void The_worn_items_frame_lies_on_its_tile_inside_the_item_bar()
+    {
+        using var stage = DressingStage.Tester();
+        stage.Settle();
+        var mark = stage.Scene.bar_item!.GetComponent<WornMark>()!.mark!;
+        var tile = Box(mark.Parent!);
+        var frame = Box(mark);
+        var viewport = Box(stage.ItemBar._scrollRect!.ViewportRect!.SceneObject);
+
+        Assert.Equal(WornMark.frame_picture, mark.GetComponent<Image>()!.Sprite!.Texture.Name);
+        Assert.Equal(tile, frame);
+        Assert.True(frame.min.Y >= viewport.min.Y && frame.max.Y <= viewport.max.Y, $"the frame {frame} leaves the bar {viewport}");
+    }
+
+    private static (Vector2 min, Vector2 max) Box(SceneObject obj)
+    {
+        var c = obj.RectTransform!.WorldCorners();
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
+
+    [Fact]
     public void The_ring_stays_on_its_icon_while_the_bar_scrolls_round_and_wraps()
     {
         using var stage = DressingStage.Tester();

@@ -27,6 +27,25 @@ public sealed class WidgetAutoPromTests
         Assert.Equal(new[] { "a", "b", "c" }.Select(id => "https://store.test/ios/" + id), stage.OpenedUrls.Order());
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(8, false)]
+    public void Icons_that_all_fit_stand_in_the_middle_of_the_row_and_a_longer_row_starts_at_its_left_end(int count, bool fits)
+    {
+        using var world = new PromoWorld();
+        using var stage = new WidgetStage(world);
+        WidgetStage.Catalogue("scroll", Enumerable.Range(0, count).Select(i => WidgetStage.App("app" + i)).ToArray());
+        var row = stage.Place("prefabs/autoprom_row");
+        stage.Frames(0.2);
+
+        var view = Fixtures.GameFixture.CenterOf(row.FindChild("ad_cnt")!);
+        var viewLeft = row.FindChild("ad_cnt")!.RectTransform!.WorldCorners()[0].X;
+        var icons = row.FindChild("ad_cnt/content")!.Children.Select(c => c.RectTransform!.WorldCorners()).ToList();
+        var (left, right) = (icons.Min(c => MathF.Min(c[0].X, c[2].X)), icons.Max(c => MathF.Max(c[0].X, c[2].X)));
+        if (fits) Assert.Equal(view.X, (left + right) / 2, 1);
+        else Assert.Equal(viewLeft, left, 1);
+    }
+
     [Fact]
     public void Pictures_change_only_in_the_visible_slots_in_turn()
     {

@@ -28,6 +28,30 @@ public sealed class DressingScreensTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    [InlineData(3, true)]
+    public void A_step_with_one_category_shows_no_strip_and_its_bars_end_above_the_item_bar(int sequence, bool strip)
+    {
+        using var game = Started();
+        EnterSequenceMenu(game, 0);
+        Nav.go("pick2", sequence);
+        Assert.True(game.RunUntilScene(Global.dolls[0].sequences![sequence].scenes![0].name!, 30));
+        game.RunFor(1);
+
+        var dressing = (NSceneGame)Nav.current_scene!;
+        var bars = ScreenLayoutTests.Box(Named("bars"));
+        var item = ScreenLayoutTests.Box(dressing.bar_item!);
+        var column = ScreenLayoutTests.Box(Named("_scroll_color"));
+        Assert.Equal(strip, Shows(Named("_scroll_category")));
+        // Without the strip only the item bar's own margin is left above it; the color column still stands on the bars.
+        var above = (bars.max.Y - item.max.Y) / Linker.content_scale_factor;
+        if (strip) Assert.InRange(above, 90, 110);
+        else Assert.InRange(above, 0, 4);
+        Assert.InRange((column.min.Y - bars.max.Y) / Linker.content_scale_factor, 0, 10);
+    }
+
+    [Theory]
     [InlineData(0, "makeup")]
     [InlineData(2, "hairstyle")]
     [InlineData(3, "dressup")]

@@ -116,6 +116,12 @@ public sealed class ScreenLayoutTests
         game.Start();
         Assert.True(game.Host.RunUntilReal(() => AdNetwork.IsStarted, 10), "the ad network did not start");
         Reach(game, scene);
+        Check(game, scene, width, height);
+    }
+
+    /// <summary>The screen shown now, at the interface and text size in effect, checked as above.</summary>
+    internal static void Check(GameFixture game, string scene, int width, int height)
+    {
         var dressing = scene is "makeup" or "hairstyle" or "dressup";
         var bottomBanner = scene.StartsWith("menu", StringComparison.Ordinal) || scene.StartsWith("album", StringComparison.Ordinal);
         var banner = dressing || bottomBanner ? Box(BannerTests.WaitForBanner(game)) : default;

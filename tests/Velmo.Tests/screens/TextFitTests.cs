@@ -40,7 +40,8 @@ public sealed class TextFitTests
     {
         var texts = Texts(language);
         var boxes = Boxes.Value;
-        var unplaced = texts.Keys.Where(slug => boxes.All(b => b.slug != slug)).ToList();
+        // Texts that are only said aloud have no box.
+        var unplaced = texts.Keys.Where(slug => !slug.StartsWith("read_", StringComparison.Ordinal) && boxes.All(b => b.slug != slug)).ToList();
         Assert.True(unplaced.Count == 0, "no box found for " + string.Join(", ", unplaced));
 
         var overflowing = new List<string>();
@@ -91,6 +92,11 @@ public sealed class TextFitTests
             foreach (var (key, value) in Placeholders) text = text.Replace(key, value, StringComparison.Ordinal);
             texts[pieces[0]] = text;
         }
+        // A color's name is a color word made light or dark: the longest word stands in.
+        var longest = texts.Where(t => t.Key.StartsWith("colour_", StringComparison.Ordinal) && !t.Key.Contains("light") && !t.Key.Contains("dark"))
+            .Select(t => t.Value).MaxBy(w => w.Length) ?? "";
+        foreach (var shade in new[] { "colour_light", "colour_dark" })
+            if (texts.TryGetValue(shade, out var made)) texts[shade] = made.Replace(Placeholders["{0}"], longest, StringComparison.Ordinal);
         return texts;
     }
 
@@ -104,6 +110,9 @@ public sealed class TextFitTests
             ScreenLayoutTests.Reach(game, scene);
             foreach (var lang in SceneObject.FindObjectsOfType<LangText>(includeInactive: true))
                 boxes.Add(BoxOf(lang.slug, scene, lang.GetComponent<Text>()!));
+            // The name beside the color bar of the item chosen on the way.
+            if (SceneObject.Find("color_name")?.GetComponent<Text>() is { } colorName)
+                foreach (var word in ColorWords) boxes.Add(BoxOf(word, scene, colorName));
         }
 
         using (var game = new GameFixture())
@@ -112,7 +121,13 @@ public sealed class TextFitTests
             game.Start();
             Util.showDialog("dlg_settings", null);
             Util.showDialog("dlg_consent", null);
+            Util.showDialog("dlg_access", null);
             game.Step();
+            // The line that says there is no voice shows only on a computer without one.
+            var access = SceneObject.FindObjectsOfType<DlgAccess>().Single().SceneObject;
+            boxes.Add(BoxOf("access_no_speech", "dlg_access", Util.getChildWithName(access, "lbl_no_speech")!.GetComponent<Text>()!));
+            foreach (var slug in new[] { "access_text_normal", "access_text_large" })
+                boxes.Add(BoxOf(slug, "dlg_access", Util.getChildWithName(access, "btn_text_size/label")!.GetComponent<Text>()!));
             foreach (var lang in SceneObject.FindObjectsOfType<LangText>().Where(l => l.SceneObject.GetComponentInParent<Dialog>() is not null))
                 boxes.Add(BoxOf(lang.slug, lang.SceneObject.GetComponentInParent<Dialog>()!.SceneObject.Name, lang.GetComponent<Text>()!));
 
@@ -145,8 +160,55 @@ public sealed class TextFitTests
             var hint = ColorWaitHint.makeHint();
             boxes.Add(BoxOf(ColorWaitHint.hint_slug, "color hint", hint.GetComponentInChildren<Text>()!));
         }
+        boxes.AddRange(PackBoxes());
         return boxes;
     }
+
+    /// <summary>The Packs screen with more packs than it shows (one that loads, the others broken), its questions and notes.</summary>
+    private static List<Box> PackBoxes()
+    {
+        var boxes = new List<Box>();
+        using var game = new GameFixture();
+        var packs = Path.Combine(game.DataDirectory, PackShelf.folder_name);
+        for (var i = 0; i <= DlgPacks.rows_shown; i++) Directory.CreateDirectory(Path.Combine(packs, "broken" + i));
+        Directory.CreateDirectory(Path.Combine(packs, "a_good"));
+        File.WriteAllBytes(Path.Combine(packs, "a_good", "top.png"), Images.EncodePng(2, 2, new byte[16]));
+        File.WriteAllText(Path.Combine(packs, "a_good", "pack.json"),
+            """{ "format": 1, "id": "good", "name": "Good", "items": [ { "id": "a", "category": "top", "dolls": "all", "picture": "top.png" } ] }""");
+        game.Start();
+        Util.showDialog("dlg_settings", null);
+        game.Step();
+        var settings = SceneObject.FindObjectsOfType<DlgSettings>().Single().SceneObject;
+        boxes.Add(BoxOf("packs_button", "dlg_settings", Util.getChildWithName(settings, PacksButton.name + "/label")!.GetComponent<Text>()!));
+        Util.showDialog("dlg_packs", null);
+        game.Step();
+        var dialog = SceneObject.FindObjectsOfType<DlgPacks>().Single().SceneObject;
+        foreach (var lang in dialog.GetComponentsInChildren<LangText>(includeInactive: true))
+            boxes.Add(BoxOf(lang.slug, "dlg_packs", lang.GetComponent<Text>()!));
+        var rows = dialog.FindChild("rows")!;
+        var good = rows.Children.Single(r => r.Name == "pack_a_good");
+        var state = good.FindChild("state")!.GetComponent<Text>()!;
+        foreach (var slug in new[] { "packs_state_loaded", "packs_state_off", "packs_state_failed" }.Concat(Enum.GetValues<PackFault>().Select(f => "pack_fault_" + f)))
+            boxes.Add(BoxOf(slug, "dlg_packs", state));
+        var pill = good.FindChild("btn_switch")!.FindChild("label")!.GetComponent<Text>()!;
+        boxes.Add(BoxOf("packs_on", "dlg_packs", pill));
+        boxes.Add(BoxOf("packs_off", "dlg_packs", pill));
+        boxes.Add(BoxOf("packs_more", "dlg_packs", rows.FindChild("more")!.GetComponent<Text>()!));
+
+        DlgConfirm.ask("packs_remove_ask", _ => { });
+        game.Step();
+        var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
+        foreach (var slug in new[] { "packs_remove_ask", "pack_missing_ask", "pack_install_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
+        var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
+        foreach (var slug in new[] { "pack_installed", "pack_install_refused", "pack_named" }) boxes.Add(BoxOf(slug, "toast", note));
+        return boxes;
+    }
+
+    private static readonly string[] ColorWords =
+    [
+        "colour_red", "colour_orange", "colour_yellow", "colour_green", "colour_turquoise", "colour_blue", "colour_purple",
+        "colour_pink", "colour_brown", "colour_beige", "colour_black", "colour_white", "colour_grey", "colour_light", "colour_dark",
+    ];
 
     private static Box BoxOf(string slug, string where, Text text) =>
         new(slug, where + " " + text.SceneObject.Name, text.RectTransform!.Rect.Size, text.FontSize, text.Bold, text.BestFit, text.Alignment);

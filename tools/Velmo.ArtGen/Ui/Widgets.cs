@@ -17,6 +17,8 @@ public static class Widgets
         yield return new Picture($"{Folder}/panel", 560, 440, c => Panel(c, 560, 440));
         yield return new Picture($"{Folder}/panel_small", 420, 300, c => Panel(c, 420, 300));
         yield return new Picture($"{Folder}/slot", 132, 132, Slot);
+        yield return new Picture($"{Folder}/slot_frame", 132, 132, SlotFrame);
+        yield return new Picture($"{Folder}/card", 460, 720, Card);
         yield return new Picture($"{Folder}/bar", 640, 150, Bar);
     }
 
@@ -74,6 +76,26 @@ public static class Widgets
         using (var fill = Paints.Shader(Paints.Linear(new SKPoint(0, 6), new SKPoint(0, 126), SKColors.White, Colors.Hex("#FBEFF6")))) c.DrawRoundRect(new SKRect(6, 6, 126, 124), 24, 24, fill);
         using var line = Paints.Stroke(UiColors.Pink.Lighter(0.3f), 3);
         c.DrawRoundRect(new SKRect(6, 6, 126, 124), 24, 24, line);
+    }
+
+    /// <summary>The doll menu's card, tall enough for a whole doll, drawn at twice its size on screen for large phones.</summary>
+    private static void Card(SKCanvas c)
+    {
+        using (var shadow = Paints.Blurred(UiColors.Plum.WithAlpha(0.25f), 6)) c.DrawRoundRect(new SKRect(14, 20, 446, 712), 48, 48, shadow);
+        var edge = new SKRect(10, 10, 450, 704);
+        using (var fill = Paints.Shader(Paints.Linear(new SKPoint(0, 10), new SKPoint(0, 704), SKColors.White, Colors.Hex("#FBEFF6")))) c.DrawRoundRect(edge, 48, 48, fill);
+        using var line = Paints.Stroke(UiColors.Pink.Lighter(0.3f), 6);
+        c.DrawRoundRect(edge, 48, 48, line);
+    }
+
+    /// <summary>
+    /// The untinted frame laid on the worn item's slot: the slot's own rounded outline, drawn thick, so it stays
+    /// inside the item bar.
+    /// </summary>
+    private static void SlotFrame(SKCanvas c)
+    {
+        using var line = Paints.Stroke(SKColors.White, 7);
+        c.DrawRoundRect(new SKRect(9, 9, 123, 121), 22, 22, line);
     }
 
     /// <summary>The opaque strip behind the bars and the captions: nothing of the doll or the room shows through.</summary>

@@ -38,6 +38,11 @@ public static class LookCode
             {
                 if (!isCategoryName(cat)) continue;
                 text.Append(field_separator);
+                if (choice.pack.Length > 0)
+                {
+                    text.Append(PackLooks.field(cat, choice));
+                    continue;
+                }
                 if (!choice.shown) text.Append(hidden_mark);
                 if (choice.entry < 0) text.Append(no_entry);
                 else text.Append(choice.entry.ToString(CultureInfo.InvariantCulture));
@@ -81,7 +86,7 @@ public static class LookCode
                 dolls.Add(new AlbumDoll { doll = doll });
                 continue;
             }
-            if (dolls.Count == 0 || readChoice(field) is not var (cat, choice)) continue;
+            if (dolls.Count == 0 || (PackLooks.readField(field) ?? readChoice(field)) is not var (cat, choice)) continue;
             dolls[^1].choices[cat] = choice;
         }
         return dolls.Count == 0 ? LookCodeReading.refused(LookCodeFault.damaged) : new LookCodeReading(dolls, LookCodeFault.none);
