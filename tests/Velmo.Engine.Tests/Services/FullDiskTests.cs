@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmo.Engine.Tests.Services;
 
 /// <summary>
@@ -17,7 +15,9 @@ public sealed class FullDiskTests : IDisposable
     public void A_failed_settings_write_keeps_the_previous_file_logs_once_and_is_retried_until_it_succeeds()
     {
         using var log = new LogCapture();
-        using var store = new FilePrefsStore(_dir.Path) { RetryDelay = TimeSpan.FromMilliseconds(50) };
+        // Background writes and retries go by this clock, so each try below happens exactly when the test says.
+        var clock = new ManualClock();
+        using var store = new FilePrefsStore(_dir.Path, clock) { RetryDelay = TimeSpan.FromSeconds(5) };
         store.SetFloat("global:volume", 0.4f);
         store.Save();
         var previous = File.ReadAllBytes(_dir.File("prefs.json"));
@@ -25,36 +25,25 @@ public sealed class FullDiskTests : IDisposable
         File.CreateSymbolicLink(temp, "/dev/full");
 
         store.SetFloat("global:volume", 0.8f);
-        store.Save();
+        clock.Advance(1); // the background write of the change fails
         store.SetInt("global:sound_state", 0);
-        // Saving writes at once, so each of these is a failed try; only the first is logged.
-        for (var attempt = 0; attempt < 3; attempt++) store.Save();
+        clock.Advance(5);
+        clock.Advance(5); // two retries fail after it
 
         Assert.Equal(previous, File.ReadAllBytes(_dir.File("prefs.json")));
         var error = Assert.Single(log.Errors);
         Assert.Contains("No space left on device", error);
 
         File.Delete(temp); // the disk has room again
-        // Only the background retry can write now; the line comes after its file is in place.
-        Assert.True(WaitFor(() => log.Infos.Any(line => line.EndsWith("prefs.json written again", StringComparison.Ordinal))),
-            "the retry never wrote the file");
+        clock.Advance(4.9);
+        Assert.Equal(previous, File.ReadAllBytes(_dir.File("prefs.json")));
+        clock.Advance(0.1); // the next retry is due
 
         using var reopened = new FilePrefsStore(_dir.Path);
         Assert.Equal(0.8f, reopened.GetFloat("global:volume"));
         Assert.Equal(0, reopened.GetInt("global:sound_state", 1));
         Assert.Single(log.Errors);
-    }
-
-    /// <summary>Waits on a background write; the bound only ends a hang, it is not part of what is checked.</summary>
-    private static bool WaitFor(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) return false;
-            Thread.Sleep(10);
-        }
-        return true;
+        Assert.Contains(log.Infos, line => line.EndsWith("prefs.json written again", StringComparison.Ordinal));
     }
 
     [Fact]
