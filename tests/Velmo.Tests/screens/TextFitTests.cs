@@ -179,7 +179,7 @@ public sealed class TextFitTests
         Util.showDialog("dlg_settings", null);
         game.Step();
         var settings = SceneObject.FindObjectsOfType<DlgSettings>().Single().SceneObject;
-        boxes.Add(BoxOf("packs_button", "dlg_settings", Util.getChildWithName(settings, PacksButton.name + "/label")!.GetComponent<Text>()!));
+        boxes.Add(BoxOf("packs_button", "dlg_settings", Util.getChildWithName(settings, "lbl_packs")!.GetComponent<Text>()!));
         Util.showDialog("dlg_packs", null);
         game.Step();
         var dialog = SceneObject.FindObjectsOfType<DlgPacks>().Single().SceneObject;
