@@ -122,6 +122,7 @@ public sealed class TextFitTests
             Util.showDialog("dlg_settings", null);
             Util.showDialog("dlg_consent", null);
             Util.showDialog("dlg_access", null);
+            Util.showDialog("dlg_color_picker", null);
             game.Step();
             // The line that says there is no voice shows only on a computer without one.
             var access = SceneObject.FindObjectsOfType<DlgAccess>().Single().SceneObject;
@@ -144,7 +145,7 @@ public sealed class TextFitTests
                      {
                          "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted", "screenshot_saved",
                          "screenshot_failed", "look_copied", "look_worn", "look_not_code", "look_newer", "look_damaged", "look_skipped",
-                         "look_clipboard_empty", "look_file_big",
+                         "look_clipboard_empty", "look_file_big", "dice_locked", "dice_unlocked",
                      }) boxes.Add(BoxOf(slug, "toast", note));
             // The album's note has the kept look's small picture beside its text.
             var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
