@@ -82,15 +82,16 @@ internal sealed class DressingStage : IDisposable
 
     public void RunFor(double seconds) => Game.RunFor(seconds);
 
-    /// <summary>
-    /// Frames until no picture is being read (reads run off the main thread). No game time passes in them: how long
-    /// the reads take on a busy machine must not decide how far the scene has moved on (a bar's glide, a fade).
-    /// </summary>
-    public void WaitForPictures() => Until(() => Linker.Textures.pending.Count == 0, "the pictures", frame: 0);
-
-    public void Until(Func<bool> condition, string what, double frame = 1.0 / 60)
+    /// <summary>Frames until no picture is being read (reads run off the main thread).</summary>
+    /// <summary>Every picture asked for has arrived; game time stood still meanwhile (see <see cref="Fixtures.GameFixture.WaitForPictures"/>).</summary>
+    public void WaitForPictures()
     {
-        if (!Game.Host.RunUntilReal(condition, 20, frame)) throw new TimeoutException($"waited in vain for {what}; errors: {string.Join(" | ", Game.Errors)}");
+        if (!Game.WaitForPictures()) throw new TimeoutException($"waited in vain for the pictures; errors: {string.Join(" | ", Game.Errors)}");
+    }
+
+    public void Until(Func<bool> condition, string what)
+    {
+        if (!Game.Host.RunUntilReal(condition, 20)) throw new TimeoutException($"waited in vain for {what}; errors: {string.Join(" | ", Game.Errors)}");
     }
 
     /// <summary>What layer object 0 of a category shows on the scene's doll: its picture, tint and whether it is drawn.</summary>

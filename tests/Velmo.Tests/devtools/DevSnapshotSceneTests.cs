@@ -27,9 +27,7 @@ public sealed class DevSnapshotSceneTests : IDisposable
     public void The_scene_shows_the_doll_in_snapshot_mode_and_records_it_between_the_keys()
     {
         _game.Start("dev_snapshot");
-        // The doll's pictures are read off the main thread: the recording is of the doll once they are all in, and no
-        // game time passes while they come, however long that takes.
-        Assert.True(_game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0, 20, frame: 0), "the doll's pictures never arrived");
+        Assert.True(_game.WaitForPictures());
         var snapshot = _game.Find("dev_snapshot").GetComponent<Snapshot>()!;
         var doll = Doll._instances[0]!;
 
