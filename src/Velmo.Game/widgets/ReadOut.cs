@@ -50,7 +50,7 @@ public static partial class ReadOut
         textIfAny("read_cat_" + TrailingMark().Replace(name, "")) ?? text("read_category");
 
     private static string? swatch(SceneObject bar, SceneObject? swatch) =>
-        swatch?.GetComponent<Image>() is { } image ? withWorn(ColorNames.nameOf(image.Color), bar, swatch) : null;
+        swatch is not null && SwatchName.of(swatch) is { } name ? withWorn(name, bar, swatch) : null;
 
     private static string withWorn(string said, SceneObject bar, SceneObject entry) =>
         bar.GetComponent<WornMark>()?.wornEntry?.Invoke() == entry ? said + ", " + text("read_worn") : said;
