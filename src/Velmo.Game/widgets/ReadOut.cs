@@ -40,6 +40,9 @@ public static partial class ReadOut
                 .Replace("{1}", all.Count.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
             return withWorn(said, control, entry);
         }
+        // A field of the color picker: the color it makes, said again as the arrows change it.
+        if (control.GetComponent<PickAreaKeys>() is not null && control.GetComponentInParent<DlgColorPicker>() is { } picker)
+            return ColorNames.nameOf(Util.intToColor(picker.color.toRgb()));
         if (control.GetComponent<SnapList>() is { } list) return button(list.GetPanel(list.CurrentPanel));
         if (entry is not null) return button(entry);
         return button(control);
