@@ -138,6 +138,29 @@ public sealed class PackKeptLooksTests : IDisposable
         Assert.False(her.GetProperty("look").GetProperty("hair").TryGetProperty("pack", out _));
     }
 
+    [Fact]
+    public void A_kept_look_reloaded_with_the_shelf_before_its_doll_is_built_keeps_its_pack_item_and_own_colour()
+    {
+        pack("star", 3);
+        using (var game = run())
+        {
+            dress(game);
+            var her = Doll.getInstance(doll);
+            var hair = her.getItemCompFromCat("hair");
+            her.setTinted("hair", hair.indexes.Keys.Min(), 0x123456);
+            DollTable.save();
+        }
+        using (var game = run())
+        {
+            // The menu shows her picture from her look: she is not built yet, her pack top still waits.
+            Doll.drop(doll);
+            pack("aaa", 3);
+            PackReload.apply(PackShelf.reload, refreshNow: true);
+            Assert.Equal("pk-star-ptop/pk #308080", worn("top"));
+            Assert.Equal(0x123456, Doll.getInstance(doll).look.layers["hair"].tint);
+        }
+    }
+
     public static TheoryData<string> BadPackFields() => new()
     {
         """ "pack": "star", "colour": 1 """,
