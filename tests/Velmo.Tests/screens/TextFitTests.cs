@@ -200,7 +200,7 @@ public sealed class TextFitTests
         var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
         foreach (var slug in new[] { "packs_remove_ask", "pack_missing_ask", "pack_install_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
         var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
-        foreach (var slug in new[] { "pack_installed", "pack_install_refused", "pack_named" }) boxes.Add(BoxOf(slug, "toast", note));
+        foreach (var slug in new[] { "pack_installed", "pack_install_refused", "pack_named", "pack_reading", "pack_reading_busy" }) boxes.Add(BoxOf(slug, "toast", note));
         return boxes;
     }
 
