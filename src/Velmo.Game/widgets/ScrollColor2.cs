@@ -55,7 +55,7 @@ public class ScrollColor2 : Component
         for (var k = 0; k < colors.Count; k++)
         {
             var swatch = SceneObject.Instantiate(icon!, content);
-            ScrollTemplate.tint(swatch, colors[k]);
+            PrintSwatch.show(swatch, item, prop, k);
             swatch.SetActive(true);
             swatch.Name = k.ToString(CultureInfo.InvariantCulture);
             swatch.GetComponent<NButton>()!.onClick.AddListener(() =>

@@ -107,6 +107,7 @@ public sealed class TextFitTests
         foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
         {
             using var game = Started();
+            Access.color_names = true;
             ScreenLayoutTests.Reach(game, scene);
             foreach (var lang in SceneObject.FindObjectsOfType<LangText>(includeInactive: true))
                 boxes.Add(BoxOf(lang.slug, scene, lang.GetComponent<Text>()!));
