@@ -96,7 +96,7 @@ public class DlgPacks : Component
         if (reading.pack is { } pack)
             return PackShelf.off.Contains(pack.id)
                 ? text("packs_state_off")
-                : text("packs_state_loaded").Replace("{0}", pack.items.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                : text(pack.items.Count == 1 ? "packs_state_loaded_one" : "packs_state_loaded").Replace("{0}", pack.items.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var reasons = reading.problems.Take(reasons_shown).Select(reason);
         var more = reading.problems.Count > reasons_shown ? " …" : "";
         return text("packs_state_failed") + " " + string.Join("; ", reasons) + more;

@@ -45,6 +45,7 @@ public sealed class PacksScreenScrollTests
     {
         using var game = open(width, height);
         Assert.Equal(PackLimits.packs, view(game).FindChild("list")!.Children.Count);
+        Assert.Equal("1 item", row(game, 0).FindChild("state")!.GetComponent<Text>()!.Value);
         Assert.True(inView(game, row(game, 0)));
         Assert.False(inView(game, row(game, PackLimits.packs - 1)));
 

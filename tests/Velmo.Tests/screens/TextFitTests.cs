@@ -190,7 +190,7 @@ public sealed class TextFitTests
         var rows = dialog.FindChild("rows")!.FindChild("list")!;
         var good = rows.Children.Single(r => r.Name == "pack_a_good");
         var state = good.FindChild("state")!.GetComponent<Text>()!;
-        foreach (var slug in new[] { "packs_state_loaded", "packs_state_off", "packs_state_failed" }.Concat(Enum.GetValues<PackFault>().Select(f => "pack_fault_" + f)))
+        foreach (var slug in new[] { "packs_state_loaded", "packs_state_loaded_one", "packs_state_off", "packs_state_failed" }.Concat(Enum.GetValues<PackFault>().Select(f => "pack_fault_" + f)))
             boxes.Add(BoxOf(slug, "dlg_packs", state));
         var pill = good.FindChild("btn_switch")!.FindChild("label")!.GetComponent<Text>()!;
         boxes.Add(BoxOf("packs_on", "dlg_packs", pill));
