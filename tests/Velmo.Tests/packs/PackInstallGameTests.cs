@@ -108,6 +108,16 @@ public sealed class PackInstallGameTests : IDisposable
     }
 
     [Fact]
+    public void A_zip_left_unpacked_by_a_game_that_ended_while_reading_it_is_cleared_at_the_next_start()
+    {
+        var leftover = Path.Combine(game.DataDirectory, PackShelf.folder_name, ".incoming-0123");
+        Directory.CreateDirectory(Path.Combine(leftover, "star"));
+        File.WriteAllText(Path.Combine(leftover, "star", "pack.json"), "{}");
+        game.Start();
+        Assert.False(Directory.Exists(leftover));
+    }
+
+    [Fact]
     public async Task A_pipe_that_brings_more_than_a_zip_may_hold_is_refused_without_reading_it_all()
     {
         game.Start();

@@ -122,6 +122,20 @@ public static class PackInstall
         Toast.show(text("pack_installed").Replace("{0}", pack.name, StringComparison.Ordinal));
     }
 
+    /// <summary>At start: the unpacked zips a game that ended while reading or asking left in the packs folder.</summary>
+    public static void dropLeftovers()
+    {
+        try
+        {
+            if (!Directory.Exists(PackShelf.folder)) return;
+            foreach (var staging in Directory.GetDirectories(PackShelf.folder, ".incoming-*")) discard(staging);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("pack: leftovers not cleared (" + e.Message + ")");
+        }
+    }
+
     private static void discard(string staging)
     {
         try
