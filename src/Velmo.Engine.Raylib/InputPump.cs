@@ -51,6 +51,7 @@ internal sealed class InputPump : IDisposable
         if (_x11 is null)
         {
             if (RL.IsMouseButtonPressed(MouseButton.Side)) _queued.Add(Key.BackButton);
+            if (RL.IsMouseButtonPressed(MouseButton.Right)) _queued.Add(Key.SecondaryButton);
             _polled.LookAtKeys(input, _queued, _isDown);
             _polled.LookAtPointer(input, RL.IsMouseButtonDown(MouseButton.Left), position);
         }
@@ -72,7 +73,7 @@ internal sealed class InputPump : IDisposable
     /// </summary>
     private void LookAtX11Buttons(InputState input, Vector2 position)
     {
-        const int left = 1, back = 8;
+        const int left = 1, right = 3, back = 8;
         if (position != _pointer) input.MovePointer(position);
         _pointer = position;
         _buttons.Clear();
@@ -90,12 +91,14 @@ internal sealed class InputPump : IDisposable
                 _pressDelivered = false;
             }
             else if (button == back && down && RL.IsCursorOnScreen()) _queued.Add(Key.BackButton);
+            else if (button == right && down && RL.IsCursorOnScreen()) _queued.Add(Key.SecondaryButton);
         }
     }
 
     private bool IsDown(Key key)
     {
         if (key == Key.BackButton) return _x11 is null && RL.IsMouseButtonDown(MouseButton.Side);
+        if (key == Key.SecondaryButton) return _x11 is null && RL.IsMouseButtonDown(MouseButton.Right);
         foreach (var windowKey in WindowKeys[key])
             if (RL.IsKeyDown(windowKey)) return true;
         return false;

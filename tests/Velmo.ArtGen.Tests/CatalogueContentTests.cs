@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmo.ArtGen.Preview;
 
 namespace Velmo.ArtGen.Tests;
 
@@ -34,19 +35,35 @@ public sealed class CatalogueContentTests
 
     public static TheoryData<string, string> SpelledDefaults()
     {
-        var data = new TheoryData<string, string>
-        {
-            { "lips", "lips01/r2 #B74E4F" }, { "top", "top03/tp03_mln1 #F5D6C4" }, { "bottom", "bottom01/bt01_blanco #FFFFFF" },
-            { "shoes", "shoes04 #c27154" }, { "eyes", "eye07" }, { "eyes", "eye06" },
-        };
-        foreach (var brow in new[] { "ceja01/h_am05 #A9571B", "ceja13/h_bl03 #5F4F3A", "ceja08/h_rj05 #7D1D3D", "ceja08/h_rj02 #B41515", "ceja03/h_am06 #985D16",
-                     "ceja06/h_am05 #A9571B", "ceja04/h_lil03 #7D305A", "ceja10/an3 #9C3905", "ceja08/h_lil03 #7D305A", "ceja09/h_bl01 #2F2F2F", "ceja04/h_am07 #A74916" })
-            data.Add("eyebrows", brow);
-        foreach (var hair in new[] { "hair05/h_am08 #936B1F", "hair17/h_am08 #936B1F", "hair01/h_lil01 #9F115F", "hair02/h_rj02 #B41515", "hair19/h_am04 #8A7134",
-                     "hair13/h_am08 #936B1F", "hair16/h_lil02 #D64494", "hair04/h_am07 #A74916", "hair18/h_mrd02 #9333B0", "hair00/h_am19 #E19522",
-                     "hair12/h_bl01 #2F2F2F", "hair15/h_am07 #A74916" })
-            data.Add("hair", hair);
+        var data = new TheoryData<string, string>();
+        foreach (var (layer, entry) in CatalogueLooks.SpelledDefaults().Distinct()) data.Add(layer, entry);
         return data;
+    }
+
+    /// <summary>The item bar tints a hair preset in the worn colour through the hair alone, shipped beside every preset ("_hair").</summary>
+    [Fact]
+    public void Every_hair_preset_has_its_hair_alone_beside_it()
+    {
+        var styles = ItemsOf(Layer("hair")).Select(i => i.Name).ToList();
+        Assert.Equal(20, styles.Count);
+        Assert.All(styles, s =>
+        {
+            Assert.Equal(new SkiaSharp.SKSizeI(114, 114), AssetsFolder.Decode($"doll/hair_thumb/{s}"));
+            Assert.Equal(new SkiaSharp.SKSizeI(114, 114), AssetsFolder.Decode($"doll/hair_thumb/{s}_hair"));
+        });
+    }
+
+    /// <summary>The colour bar shows a print as its pattern: every print entry of the clothes has its swatch disc.</summary>
+    [Theory]
+    [InlineData("top", 28)]
+    [InlineData("bottom", 24)]
+    [InlineData("dress", 28)]
+    public void Every_print_has_a_swatch_picture(string layer, int prints)
+    {
+        var keys = Layer(layer).Entries.Select(e => e[(e.IndexOf('/') + 1)..e.LastIndexOf(" #", StringComparison.Ordinal)])
+            .Where(k => System.Text.RegularExpressions.Regex.IsMatch(k, "_p[0-9]$")).ToList();
+        Assert.Equal(prints, keys.Count);
+        Assert.All(keys, k => Assert.Equal(new SkiaSharp.SKSizeI(96, 96), AssetsFolder.Decode($"ui_bytes/swatches/{k}")));
     }
 
     [Theory]

@@ -9,8 +9,9 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    // Modifiers stand for either side's key; BackButton is the mouse's back (thumb) button.
-    Shift, Control, Alt, BackButton,
+    // Modifiers stand for either side's key; BackButton is the mouse's back (thumb) button, SecondaryButton its
+    // right button (a tap of it, where the pointer is).
+    Shift, Control, Alt, BackButton, SecondaryButton,
 }
 
 /// <summary>One press or release of the pointer, in the order they happened within a frame.</summary>

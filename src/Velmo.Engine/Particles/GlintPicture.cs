@@ -3,7 +3,10 @@ using Velmo.Engine.Assets;
 
 namespace Velmo.Engine.Particles;
 
-/// <summary>The glint drawn when an effect names none: a soft white four-pointed star, made once.</summary>
+/// <summary>
+/// The glint drawn when an effect names none: a soft white four-pointed star, made once for the process (the same
+/// picture in every world; made again if a world destroyed it).
+/// </summary>
 internal static class GlintPicture
 {
     private const int Size = 32;

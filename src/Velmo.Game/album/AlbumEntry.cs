@@ -38,7 +38,8 @@ public sealed class AlbumDoll
 
 /// <summary>
 /// What one category showed: the entry of its picture list, the item and color that entry is (−1 when it is
-/// none of the listed items, such as a default entry), and whether the layer was shown.
+/// none of the listed items, such as a default entry), whether the layer was shown, and the player's own color
+/// (an RGB value, −1 for the entry's own; files from before it have none and read as −1).
 /// </summary>
 public sealed class AlbumChoice
 {
@@ -49,4 +50,5 @@ public sealed class AlbumChoice
 
     /// <summary>For a pack item: its pack and id ("star/startop"), <see cref="color"/> its colour; empty for the game's own items (<see cref="PackLooks"/>).</summary>
     public string pack { get; set; } = "";
+    public int tint { get; set; } = LayerLook.no_tint;
 }

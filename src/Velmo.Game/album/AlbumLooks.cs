@@ -8,7 +8,7 @@ public static class AlbumLooks
         var saved = new AlbumDoll { doll = doll.idx };
         foreach (var (cat, layer) in doll.look.layers)
         {
-            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown };
+            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown, tint = layer.tint };
             if (doll.getItemMC(cat, 0)?.GetComponent<Item>() is { } item)
                 foreach (var prop in item.indexes.Values)
                     if (layer.entry >= prop.sprite_index && layer.entry < prop.sprite_index + prop.colors!.Count)
@@ -22,6 +22,7 @@ public static class AlbumLooks
         return saved;
     }
 
+    /// <summary>The look the choices describe; a stored color that is no RGB value leaves the entry's own color.</summary>
     public static LookRecord lookOf(AlbumDoll saved)
     {
         var look = new LookRecord();
@@ -34,7 +35,7 @@ public static class AlbumLooks
                 if (PackLooks.entryOf(saved.doll, cat, choice) is not { } now) continue;
                 entry = now;
             }
-            look.layers[cat] = new LayerLook(entry, choice.shown);
+            look.layers[cat] = new LayerLook(entry, choice.shown, LayerLook.isTint(choice.tint) ? choice.tint : LayerLook.no_tint);
         }
         return look;
     }

@@ -116,6 +116,7 @@ public static class LookPaste
             return;
         }
         var skipped = PackLooks.missing(reading.dolls).Select(PackNote.named).ToList();
+        skipped.AddRange(reading.bad_colors);
         var dolls = reading.dolls.Select(d => applicable(d, skipped)).OfType<AlbumDoll>().ToList();
         if (dolls.Count == 0)
         {

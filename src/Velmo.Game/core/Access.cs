@@ -3,8 +3,8 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// The player's easy-play settings, kept in the settings store: the interface size, larger text, calm motion and
-/// reading aloud. All are off (100 %, normal text) until the player turns them on; <see cref="apply"/> puts the
+/// The player's easy-play settings, kept in the settings store: the interface size, larger text, calm motion,
+/// colour names and reading aloud. All are off (100 %, normal text) until the player turns them on; <see cref="apply"/> puts the
 /// stored ones into effect at start.
 /// </summary>
 public static class Access
@@ -58,6 +58,13 @@ public static class Access
             Global.setBoolVal("calm_motion", value, g);
             Motion.Calm = value;
         }
+    }
+
+    /// <summary>The name of the hovered, focused or worn colour shows beside a colour bar.</summary>
+    public static bool color_names
+    {
+        get => Global.getBoolVal("color_names", false, g);
+        set => Global.setBoolVal("color_names", value, g);
     }
 
     /// <summary>The focused control is spoken; only where this computer has a voice.</summary>

@@ -2,26 +2,29 @@ using System.Numerics;
 
 namespace Velmo;
 
-/// <summary>The dolls: every doll has the same six sequences; they differ by skin tone, eyes, brows and hair.</summary>
+/// <summary>The dolls: every doll has the same six sequences; they differ by skin tone, eyes, brows, hair and first outfit.</summary>
 public static partial class Global
 {
-    /// <summary>What sets one doll apart. An eye default is either an item id or an entry name.</summary>
-    private sealed record DollLook(int eye_def, string? eye_def_name, string eyebrows, string hair);
+    /// <summary>
+    /// What sets one doll apart. An eye default is either an item id or an entry name; the brows wear the
+    /// hair's colour, and each doll starts in an outfit of her own (top, bottom, shoes).
+    /// </summary>
+    private sealed record DollLook(int eye_def, string? eye_def_name, string eyebrows, string hair, string top, string bottom, string shoes);
 
     private static readonly DollLook[] looks =
     [
-        new(0, null, "ceja01/h_am05 #A9571B", "hair05/h_am08 #936B1F"),
-        new(-1, "eye07", "ceja13/h_bl03 #5F4F3A", "hair17/h_am08 #936B1F"),
-        new(-1, "eye06", "ceja08/h_rj05 #7D1D3D", "hair01/h_lil01 #9F115F"),
-        new(4, null, "ceja08/h_rj02 #B41515", "hair02/h_rj02 #B41515"),
-        new(7, null, "ceja03/h_am06 #985D16", "hair19/h_am04 #8A7134"),
-        new(2, null, "ceja06/h_am05 #A9571B", "hair13/h_am08 #936B1F"),
-        new(3, null, "ceja04/h_lil03 #7D305A", "hair16/h_lil02 #D64494"),
-        new(4, null, "ceja10/an3 #9C3905", "hair04/h_am07 #A74916"),
-        new(5, null, "ceja08/h_lil03 #7D305A", "hair18/h_mrd02 #9333B0"),
-        new(1, null, "ceja13/h_bl03 #5F4F3A", "hair00/h_am19 #E19522"),
-        new(6, null, "ceja09/h_bl01 #2F2F2F", "hair12/h_bl01 #2F2F2F"),
-        new(7, null, "ceja04/h_am07 #A74916", "hair15/h_am07 #A74916"),
+        new(0, null, "ceja01/h_am08 #936B1F", "hair05/h_am08 #936B1F", "top03/tp03_mln1 #F5D6C4", "bottom01/bt01_blanco #FFFFFF", "shoes04 #c27154"),
+        new(-1, "eye07", "ceja13/h_am08 #936B1F", "hair17/h_am08 #936B1F", "top01/tp01_rosa #F7B6C8", "bottom02/bt02_vaquero #5F86B8", "shoes01 #f5f5f7"),
+        new(-1, "eye06", "ceja08/h_lil01 #9F115F", "hair01/h_lil01 #9F115F", "top05/tp05_negro #3B3940", "bottom04/bt04_rosa #F7B6C8", "shoes06 #3b3940"),
+        new(4, null, "ceja08/h_rj02 #B41515", "hair02/h_rj02 #B41515", "top13/tp13_blanco #FFFFFF", "bottom06/bt06_marino #3E4C7E", "shoes02 #d9434f"),
+        new(7, null, "ceja03/h_am04 #8A7134", "hair19/h_am04 #8A7134", "top11/tp11_menta #B4E4CC", "bottom08/bt08_beige #E3D1B5", "shoes05 #e3d1b5"),
+        new(2, null, "ceja06/h_am08 #936B1F", "hair13/h_am08 #936B1F", "top07/tp07_coral #F59C8E", "bottom03/bt03_vaquero #5F86B8", "shoes09 #f5f5f7"),
+        new(3, null, "ceja04/h_lil02 #D64494", "hair16/h_lil02 #D64494", "top12/tp12_limon #F6E7A0", "bottom07/bt07_lila #CDB6EC", "shoes03 #e55a9b"),
+        new(4, null, "ceja10/h_am07 #A74916", "hair04/h_am07 #A74916", "top10/tp10_oliva #9CA66B", "bottom05/bt05_blanco #FFFFFF", "shoes07 #c27154"),
+        new(5, null, "ceja08/h_mrd02 #9333B0", "hair18/h_mrd02 #9333B0", "top14/tp14_rosa #F7B6C8", "bottom11/bt11_negro #3B3940", "shoes11 #e6c36a"),
+        new(1, null, "ceja13/h_am19 #E19522", "hair00/h_am19 #E19522", "top04/tp04_celeste #A9D4F2", "bottom12/bt12_blanco #FFFFFF", "shoes05 #f59c8e"),
+        new(6, null, "ceja09/h_bl01 #2F2F2F", "hair12/h_bl01 #2F2F2F", "top06/tp06_rosa #F7B6C8", "bottom02/bt02_negro #3B3940", "shoes01 #e55a9b"),
+        new(7, null, "ceja04/h_am07 #A74916", "hair15/h_am07 #A74916", "top08/tp08_marino #3E4C7E", "bottom04/bt04_beige #E3D1B5", "shoes08 #8a5a44"),
     ];
 
     private static NDDoll buildDoll(int key)
@@ -36,8 +39,8 @@ public static partial class Global
                 lipsAndBlush(),
                 eyesAndIlluminators(look),
                 hairstyle(look),
-                clothes(),
-                shoes(),
+                clothes(look),
+                shoes(look),
                 jewelry()),
         };
     }
@@ -79,22 +82,22 @@ public static partial class Global
         scene("hairstyle", true,
             new NDItem { name = "hair", def_name = look.hair, autoselect_color = false, thumb_preset = true }));
 
-    private static NDSequence clothes() => sequence(
+    private static NDSequence clothes(DollLook look) => sequence(
         scene("dressup", false,
             new NDItem
             {
-                name = "top", def_name = "top03/tp03_mln1 #F5D6C4", autoselect_color = false,
+                name = "top", def_name = look.top, autoselect_color = false,
                 linking = ordered("bottom"), remove = ordered("dress"),
             },
             new NDItem
             {
-                name = "bottom", def_name = "bottom01/bt01_blanco #FFFFFF", autoselect_color = false,
+                name = "bottom", def_name = look.bottom, autoselect_color = false,
                 linking = ordered("top"), remove = ordered("dress"),
             },
             new NDItem { name = "dress", autoselect_color = false, remove = ordered("top", "bottom") }));
 
-    private static NDSequence shoes() => sequence(
-        scene("dressup", false, new NDItem { name = "shoes", def_name = "shoes04 #c27154" }));
+    private static NDSequence shoes(DollLook look) => sequence(
+        scene("dressup", false, new NDItem { name = "shoes", def_name = look.shoes }));
 
     /// <summary>Jewelry is put on in the hairstyle scene, without the robe.</summary>
     private static NDSequence jewelry() => sequence(

@@ -5,7 +5,7 @@ namespace Velmo;
 
 /// <summary>
 /// The easy-play dialog, opened from the settings: the interface size in steps with its two buttons, the text size
-/// (a tap switches between normal and large), calm motion and reading aloud. Each change applies at once and is
+/// (a tap switches between normal and large), calm motion, colour names and reading aloud. Each change applies at once and is
 /// kept. Where this computer has no voice, the read-aloud switch stays off and out of reach and a line says so.
 /// </summary>
 public class DlgAccess : Component
@@ -31,6 +31,10 @@ public class DlgAccess : Component
         var calm = toggle("calm_toggle");
         calm.IsOn = Access.calm_motion;
         calm.OnValueChanged.AddListener(on => Access.calm_motion = on);
+
+        var names = toggle("names_toggle");
+        names.IsOn = Access.color_names;
+        names.OnValueChanged.AddListener(on => Access.color_names = on);
 
         var voice = Speech.Speaker is not null;
         var read = toggle("read_toggle");

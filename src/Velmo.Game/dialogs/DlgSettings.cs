@@ -7,7 +7,8 @@ namespace Velmo;
 /// <summary>
 /// The settings dialog: close, the sound switch, the volume in tenths with its two step buttons (pale and out
 /// of reach while the sound is off), the language (a tap steps to the next one), the privacy page, where the
-/// consent question applies a button that asks it again, easy play (<see cref="DlgAccess"/>) and the game's version.
+/// consent question applies a button that asks it again, easy play (<see cref="DlgAccess"/>), the content packs
+/// (<see cref="DlgPacks"/>) and the game's version.
 /// </summary>
 public class DlgSettings : Component
 {
@@ -19,7 +20,7 @@ public class DlgSettings : Component
         button("btn_close").onClick.AddListener(() => Util.hideDialog(dlg));
         button("btn_privacy").onClick.AddListener(() => PrivacyPage.open(dlg));
         button("btn_access").onClick.AddListener(() => Util.showDialog("dlg_access", null));
-        PacksButton.add(dlg);
+        button("btn_packs").onClick.AddListener(() => Util.showDialog("dlg_packs", null));
 
         var label = text("vol_cnt/label");
         showVolume(label, NSound.getVolume());
@@ -50,9 +51,8 @@ public class DlgSettings : Component
     }
 
     /// <summary>
-    /// The ad-settings row is the panel's last row of settings: without it the panel ends one row higher, the
-    /// version line below it takes its place, and everything moves down by half a row so that the shorter
-    /// panel stays in the middle of the screen.
+    /// Without the ad-settings row the panel is one row shorter: the rows below it move up by half a row and
+    /// those above it down by half a row, so the gap closes and the shorter panel stays in the middle of the screen.
     /// </summary>
     private void closeAdSettingsGap()
     {

@@ -33,6 +33,7 @@ public partial class NSceneGame
     {
         lookChanged();
         if (SceneObject.GetComponent<LookKeys>() is null) AddComponent<LookKeys>();
+        StepLock.addTo(this);
     }
 
     /// <summary>The doll's look after a change by the player becomes the current step of the history.</summary>
@@ -67,7 +68,8 @@ public partial class NSceneGame
     /// <summary>
     /// A random item in a random color on every category of this scene (or only the shown one), in a random
     /// order so that either a dress or a top and bottom can win; the doll's own rules keep the layers agreeing.
-    /// A category without a default may also come off, except the parts of the face.
+    /// A category without a default may also come off, except the parts of the face. Categories the player
+    /// locked (<see cref="DiceLocks"/>) are left alone, and so are those whose items would hide or show a locked one.
     /// </summary>
     public void randomLook(bool shownOnly)
     {
@@ -75,10 +77,20 @@ public partial class NSceneGame
         var records = shownOnly
             ? (curr_cat is null ? [] : new List<NDItem> { curr_cat })
             : meta.items.Values.GroupBy(c => c.name).Select(g => g.ElementAt(dice.Next(g.Count()))).ToList();
+        records.RemoveAll(c => DiceLocks.isLocked(doll.idx, c.name) || touchesLocked(c));
         foreach (var cat in records.OrderBy(_ => dice.Next())) randomize(cat);
         lookReplaced();
         lookChanged();
     }
+
+    /// <summary>Whether putting on an item of <paramref name="cat"/> would hide a shown locked category (a dress, a locked top) or show a hidden one.</summary>
+    private bool touchesLocked(NDItem cat) =>
+        changes(cat.remove, shown: true) || changes(cat.linking, shown: false);
+
+    private bool changes(Dictionary<int, string>? rule, bool shown) =>
+        rule is not null && rule.Values.Any(other => DiceLocks.isLocked(doll!.idx, other) && isShown(other) == shown);
+
+    private bool isShown(string cat) => !doll!.look.layers.TryGetValue(cat, out var layer) || layer.shown;
 
     private void randomize(NDItem cat)
     {

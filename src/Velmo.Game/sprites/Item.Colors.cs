@@ -7,9 +7,10 @@ public partial class Item
     /// <summary>
     /// Shows one entry on this layer only. A color-data entry ("base/key") loads its base picture (or the color
     /// record's replacement picture) and applies the record once the picture arrives; a plain entry is shown
-    /// untinted. Returns the entry's color record, or none for a plain entry.
+    /// untinted. A <paramref name="tint"/> takes the place of the record's tint. Returns the entry's color record
+    /// (so tinted), or none for a plain entry.
     /// </summary>
-    public SItemColorData? setSpriteByIndex(int index, bool forceSR, string? spriteName)
+    public SItemColorData? setSpriteByIndex(int index, bool forceSR, string? spriteName, int tint = LayerLook.no_tint)
     {
         fixRenderer();
         var picture = spriteName ?? spriteBytesList[index];
@@ -23,6 +24,7 @@ public partial class Item
             colorData = Nav.file_manager!.getColor(picture)
                 ?? throw new KeyNotFoundException("no color record for " + picture);
             fillPictureName(colorData, baseName);
+            if (LayerLook.isTint(tint)) colorData.spriteRendererColor = Util.intToColor(tint);
             var record = colorData;
             picture = record.overrideSprite.Length > 0 ? record.overrideSprite : baseName;
             arrived = texture =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmo.Engine;
+using Velmo.Engine.Assets;
 
 namespace Velmo;
 
@@ -18,7 +19,7 @@ public partial class Item
     {
         if (color_index < 0) color_index = 0;
         var entryIndex = indexes[id].sprite_index + color_index;
-        if (meta is { thumb_preset: true } && !snapshotMode) return presetThumb(entryIndex);
+        if (meta is { thumb_preset: true } && !snapshotMode) return presetThumb(id, entryIndex);
 
         var clone = SceneObject.Instantiate(SceneObject);
         clone.Name = string.Join(",", id.ToString(CultureInfo.InvariantCulture), color_index.ToString(CultureInfo.InvariantCulture), entryIndex.ToString(CultureInfo.InvariantCulture));
@@ -67,14 +68,28 @@ public partial class Item
         return clone;
     }
 
-    private SceneObject presetThumb(int entryIndex)
+    private SceneObject presetThumb(int id, int entryIndex)
     {
         var thumb = new SceneObject(baseOf(spriteBytesList[entryIndex]));
         var renderer = thumb.AddComponent<SpriteRenderer>();
         renderer.SortingLayerName = uiLayer;
         renderer.SortingOrder = 20;
         load(baseOf(spriteBytesList[entryIndex]), thumb, TextureSlots.sprite, null, path + "_thumb");
+        presetColor(thumb, id, baseOf(spriteBytesList[entryIndex]) + PresetHairColor.suffix);
         return thumb;
+    }
+
+    /// <summary>When the art ships the preset's hair alone, it lies over the preset in the color the doll wears.</summary>
+    private void presetColor(SceneObject thumb, int id, string picture)
+    {
+        if (RawFiles.PathOf(path + "_thumb/" + picture) is not { } file || !File.Exists(file)) return;
+        var hair = new SceneObject(picture);
+        hair.SetParent(thumb);
+        var renderer = hair.AddComponent<SpriteRenderer>();
+        renderer.SortingLayerName = uiLayer;
+        renderer.SortingOrder = 21;
+        load(picture, hair, TextureSlots.sprite, null, path + "_thumb");
+        hair.AddComponent<PresetHairColor>().init(this, id);
     }
 
     /// <summary>The thumbnail's parts: the mask range, the color swatch and the extra badge.</summary>

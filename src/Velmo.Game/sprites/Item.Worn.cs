@@ -7,7 +7,7 @@ public partial class Item
 
     /// <summary>
     /// The item and color the layer shows now, for the bars' worn marks; none while it is hidden (taken off,
-    /// or hidden by another category's rule) or before it was first set.
+    /// or hidden by another category's rule) or before it was first set. In the player's own color the color is −1.
     /// </summary>
     public (int id, int color)? getWorn()
     {
@@ -15,7 +15,7 @@ public partial class Item
         foreach (var prop in indexes.Values)
         {
             var colors = prop.colors?.Count ?? 1;
-            if (shown_index >= prop.sprite_index && shown_index < prop.sprite_index + colors) return (prop.id, shown_index - prop.sprite_index);
+            if (shown_index >= prop.sprite_index && shown_index < prop.sprite_index + colors) return (prop.id, LayerLook.isTint(shown_tint) ? -1 : shown_index - prop.sprite_index);
         }
         return null;
     }

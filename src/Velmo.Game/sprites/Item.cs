@@ -186,12 +186,16 @@ public partial class Item : Component
         return index;
     }
 
-    /// <summary>Shows entry <paramref name="index"/> on this layer and on its child layers.</summary>
-    public void setByIndex(int index)
+    /// <summary>
+    /// Shows entry <paramref name="index"/> on this layer and on its child layers; a <paramref name="tint"/> (an RGB
+    /// value) replaces the tint of the entry's color record, see <see cref="takesTint"/>.
+    /// </summary>
+    public void setByIndex(int index, int tint = LayerLook.no_tint)
     {
         fixRenderer();
         shown_index = index;
-        var colorData = setSpriteByIndex(index, false, null);
+        shown_tint = tint;
+        var colorData = setSpriteByIndex(index, false, null, tint);
         var baseName = baseOf(spriteBytesList[index]);
         foreach (var child in itemChilds)
             child.GetComponent<Item>()?.setSpriteChild(baseName, colorData);

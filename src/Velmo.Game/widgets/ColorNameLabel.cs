@@ -6,7 +6,8 @@ namespace Velmo;
 /// <summary>
 /// The name of a color beside a color bar: of the swatch under the mouse, else of the swatch the keyboard or pad
 /// focus is on, else of the worn one. It hangs from the bar: above a bar that runs across, beside a column on
-/// the side towards the middle of the screen. Added to a color bar when it opens (<see cref="attach"/>).
+/// the side towards the middle of the screen, while the player has colour names on (<see cref="Access.color_names"/>).
+/// Added to a color bar when it opens (<see cref="attach"/>).
 /// </summary>
 public class ColorNameLabel : Component
 {
@@ -30,7 +31,7 @@ public class ColorNameLabel : Component
 
     protected override void LateUpdate()
     {
-        var swatch = hovered() ?? focused() ?? GetComponent<WornMark>()?.wornEntry?.Invoke();
+        var swatch = Access.color_names ? hovered() ?? focused() ?? GetComponent<WornMark>()?.wornEntry?.Invoke() : null;
         if (swatch is { IsDestroyed: true }) swatch = null;
         var lang = LangResolver.getInstance().file;
         if (swatch == named && lang == language && (label?.ActiveSelf ?? false) == (swatch is not null)) return;

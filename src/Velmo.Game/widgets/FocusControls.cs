@@ -5,7 +5,8 @@ namespace Velmo;
 
 /// <summary>
 /// What the keyboard focus can reach on the screen now, for <see cref="KeyboardFocus"/>: the bars (scrolling
-/// views) and the buttons and switches outside them, and each icon of the promotion row, in reading order, or
+/// views) and the buttons and switches outside them, each icon of the promotion row and each dice padlock of the
+/// category icons in view, in reading order, or
 /// only the top dialog's buttons while one is open; where the focus starts; a bar's entries; and scrolling an
 /// entry into view.
 /// </summary>
@@ -41,7 +42,7 @@ public static class FocusControls
         var pressable = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject)
             .Concat(SceneObject.FindObjectsOfType<Toggle>().Select(t => t.SceneObject));
         foreach (var obj in pressable)
-            if (usable(obj, dialog) && (obj.GetComponentInParent<ScrollView>() is null || isPromotion(obj))) controls.Add(obj);
+            if (usable(obj, dialog) && (obj.GetComponentInParent<ScrollView>() is null || isPromotion(obj) || CategoryLock.focusable(obj))) controls.Add(obj);
         return controls.OrderByDescending(c => Math.Round(centre(c).Y / rowHeight)).ThenBy(c => centre(c).X).ToList();
     }
 
@@ -70,7 +71,7 @@ public static class FocusControls
     public static List<SceneObject> entries(SceneObject bar)
     {
         IEnumerable<SceneObject?> all = bar.GetComponent<ScrollItem>()?.icons
-            ?? bar.GetComponent<ScrollColor2>()?.icons
+            ?? bar.GetComponent<ScrollColor2>()?.swatches
             ?? (IEnumerable<SceneObject?>?)bar.GetComponent<ScrollView>()?.Content?.Children
             ?? [];
         return all.Where(e => e is { IsDestroyed: false }).Select(e => e!).ToList();

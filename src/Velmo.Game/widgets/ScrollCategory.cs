@@ -50,7 +50,11 @@ public class ScrollCategory : Component
             panel.SetActive(true);
             Util.loadSprite2(pic, path, pivot, panel, TextureSlots.image, null);
             panel.Name = (_scrollSnap.PanelCount - 1).ToString(CultureInfo.InvariantCulture);
-            panel.GetComponent<NButton>()!.onClick.AddListener(() => _scrollSnap.GoToPanel(int.Parse(panel.Name, CultureInfo.InvariantCulture)));
+            CategoryLock.addTo(panel, cat.name!);
+            panel.GetComponent<NButton>()!.onClick.AddListener(() =>
+            {
+                if (!CategoryLock.shiftClicked(panel)) _scrollSnap.GoToPanel(int.Parse(panel.Name, CultureInfo.InvariantCulture));
+            });
         }
         _scrollSnap.PanelChanged.AddListener(_ => onSelected());
         onSelected();

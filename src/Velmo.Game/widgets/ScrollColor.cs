@@ -7,8 +7,10 @@ namespace Velmo;
 /// The snap-list color bar, for categories that put an item on in its default color at once: one swatch per
 /// color of the item, and the centred swatch is the color on the doll. Opening it selects the layer's default
 /// color; scrolling it (dragged, wheeled or by keys), or tapping a swatch (which scrolls to it), recolors the
-/// doll once the bar comes to rest, so that the swatches passed on the way change nothing. One bar serves the
-/// whole scene; it is shown and hidden.
+/// doll once the bar comes to rest, so that the swatches passed on the way change nothing. For an item that
+/// takes any color the player's kept colors come first and the picker's swatch last (<see cref="ColorBarExtras"/>):
+/// a kept one at rest is worn like a color, the picker's opens on a tap. One bar serves the whole scene; it is
+/// shown and hidden.
 /// </summary>
 public class ScrollColor : Component
 {
@@ -27,6 +29,12 @@ public class ScrollColor : Component
     /// <summary>Panel of the color last reported to the scene; −1 before the first.</summary>
     public int curr_index = -1;
 
+    /// <summary>The kept colors shown before the item's own, one panel each; panel = their count + color index.</summary>
+    public IReadOnlyList<int> kept = [];
+
+    /// <summary>Every panel in its order: the kept colors, <see cref="icons"/>, the picker's swatch.</summary>
+    public SceneObject?[] swatches = [];
+
     private static NSceneGame scene => (NSceneGame)Nav.current_scene!;
 
     /// <summary>Registers the bar with the scene and hides it until an item needs it.</summary>
@@ -41,36 +49,63 @@ public class ScrollColor : Component
         _scrollSnap.PanelChanged.AddListener(_ => onSelected());
     }
 
-    /// <summary>Shows the colors of <paramref name="_prop"/>, a many-color item of layer <paramref name="item"/> in category <paramref name="meta"/>.</summary>
-    public void showBar(Item item, NDItem meta, NDItemProp _prop)
+    /// <summary>
+    /// Shows the colors of <paramref name="_prop"/>, a many-color item of layer <paramref name="item"/> in category
+    /// <paramref name="meta"/>. With <paramref name="select"/> off (the bar filled again after a kept color went) the
+    /// bar centres what the doll wears and reports nothing.
+    /// </summary>
+    public void showBar(Item item, NDItem meta, NDItemProp _prop, bool select = true)
     {
         prop = _prop;
         SceneObject.SetActive(true);
         while (_scrollRect!.Content!.Children.Count > 0) _scrollSnap!.RemoveFrontPanel();
 
         var colors = prop.colors!;
+        var tints = item.takesTint(prop.id);
+        kept = tints ? MyColors.list() : [];
+        var all = new List<SceneObject?>();
+        foreach (var rgb in kept) all.Add(ColorBarExtras.keptPanel(addPanel(all.Count), rgb, () => showBar(item, meta, _prop, select: false)));
         icons = new SceneObject?[colors.Count];
         for (var k = 0; k < colors.Count; k++)
         {
-            var panel = _scrollSnap!.AddPanel(icon!);
+            var panel = addPanel(all.Count);
             ScrollTemplate.tint(panel, colors[k]);
-            panel.SetActive(true);
-            var index = _scrollSnap.PanelCount - 1;
-            panel.Name = index.ToString(CultureInfo.InvariantCulture);
-            panel.GetComponent<NButton>()!.onClick.AddListener(() => onSwatch(index));
+            panel.Name = k.ToString(CultureInfo.InvariantCulture);
             icons[k] = panel;
+            all.Add(panel);
         }
+        if (tints) all.Add(ColorBarExtras.pickerPanel(_scrollSnap!.AddPanel(icon!)));
+        swatches = all.ToArray();
 
-        if (meta.autoselect_color)
+        if (meta.autoselect_color && select)
         {
             var p = Math.Max(0, item.getMeta()!.color_def);
-            curr_index = p;
-            _scrollSnap!.GoToPanel(p);
+            curr_index = kept.Count + p;
+            _scrollSnap!.GoToPanel(curr_index);
             scene.cbOnSelectColor(p);
         }
-        WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
+        else if (!select && Array.IndexOf(swatches, wornSwatch(item)) is var worn and >= 0)
+        {
+            curr_index = worn;
+            _scrollSnap!.JumpToPanel(worn);
+        }
+        WornMark.tick(SceneObject, () => wornSwatch(item));
         ColorNameLabel.attach(SceneObject);
         ScrollTemplate.playEnter(SceneObject);
+    }
+
+    private SceneObject? wornSwatch(Item item) => ColorBarExtras.wornKept(item, prop, swatches) ?? ScrollTemplate.wornSwatch(item, prop, icons);
+
+    /// <summary>A swatch panel at <paramref name="index"/> whose tap scrolls to it.</summary>
+    private SceneObject addPanel(int index)
+    {
+        var panel = _scrollSnap!.AddPanel(icon!);
+        panel.SetActive(true);
+        panel.GetComponent<NButton>()!.onClick.AddListener(() =>
+        {
+            if (!ColorBarExtras.forgetting(panel)) onSwatch(index);
+        });
+        return panel;
     }
 
     /// <summary>A tap on a swatch off centre scrolls to it (the color follows from the panel change); on the centred one it reports a color not yet reported.</summary>
@@ -81,8 +116,15 @@ public class ScrollColor : Component
         else if (current != curr_index)
         {
             curr_index = current;
-            scene.cbOnSelectColor(current);
+            report(current);
         }
+    }
+
+    /// <summary>Panel <paramref name="panel"/> at rest: a kept color or a color of the item goes on; the picker's swatch puts on nothing.</summary>
+    private void report(int panel)
+    {
+        if (panel < kept.Count) scene.cbOnSelectTint(kept[panel]);
+        else if (panel - kept.Count < icons.Length) scene.cbOnSelectColor(panel - kept.Count);
     }
 
     public void hideBar() => SceneObject.SetActive(false);
@@ -102,7 +144,7 @@ public class ScrollColor : Component
         if (_scrollSnap!.IsGliding || _scrollRect is { IsDragging: true } or { IsHeld: true }) return;
         var current = _scrollSnap.CurrentPanel;
         if (curr_index == current) return;
-        scene.cbOnSelectColor(current);
+        report(current);
         curr_index = current;
     }
 }

@@ -18,6 +18,9 @@ public class ScrollColor2 : Component
     /// <summary>The swatches of the current opening; index = color index.</summary>
     public SceneObject?[] icons = [];
 
+    /// <summary>Every swatch of the column in its order: <see cref="icons"/> and the ones <see cref="ColorBarExtras"/> adds.</summary>
+    public SceneObject?[] swatches = [];
+
     /// <summary>The item whose colors are shown.</summary>
     public NDItemProp? prop;
 
@@ -52,7 +55,7 @@ public class ScrollColor2 : Component
         for (var k = 0; k < colors.Count; k++)
         {
             var swatch = SceneObject.Instantiate(icon!, content);
-            ScrollTemplate.tint(swatch, colors[k]);
+            PrintSwatch.show(swatch, item, prop, k);
             swatch.SetActive(true);
             swatch.Name = k.ToString(CultureInfo.InvariantCulture);
             swatch.GetComponent<NButton>()!.onClick.AddListener(() =>
@@ -63,9 +66,10 @@ public class ScrollColor2 : Component
             icons[k] = swatch;
         }
 
+        swatches = ColorBarExtras.add(content, icon!, item, prop, icons, () => showBar(item, meta, prop));
         wrap.Init();
         culling.Init();
-        WornMark.tick(SceneObject, () => ScrollTemplate.wornSwatch(item, prop, icons));
+        WornMark.tick(SceneObject, () => ColorBarExtras.wornKept(item, prop, swatches) ?? ScrollTemplate.wornSwatch(item, prop, icons));
         ColorNameLabel.attach(SceneObject);
         // The column settles while it fades in: one that went on moving would carry a swatch away from a finger aiming at it.
         if (icons.Length > 0 && icons[0] is { } start)

@@ -48,6 +48,41 @@ public sealed class WorldServicesTests
 
     private sealed record Own(string Platform, string Language, string Data, string PrefabName, int Pref, float Volume, string Url);
 
+    private sealed class Choice
+    {
+        public string? value;
+    }
+
+    /// <summary>
+    /// What two flows set up before they have a world (as a host does from its command line, and tests side by side
+    /// do) is what each one's own world starts with: never the other's, and never the world of another flow.
+    /// </summary>
+    [Fact]
+    public async Task Two_flows_setting_up_before_their_worlds_each_start_from_their_own()
+    {
+        using var bothSet = new Barrier(2);
+        (string Platform, string Data, string? Choice, bool FreshAfter) Play(string name)
+        {
+            Application.Platform = name;
+            Application.DataDirectory = "/data/" + name;
+            WorldItems.InFlow.Get<Choice>().value = name;
+            // Both have set up before either makes its world.
+            bothSet.SignalAndWait(TimeSpan.FromSeconds(10));
+            var world = new HeadlessHost().World;
+            var (platform, data, choice) = (Application.Platform, Application.DataDirectory, world.Get<Choice>().value);
+            // A second world of the same flow is a fresh game.
+            var next = new HeadlessHost().World;
+            return (platform, data, choice, next.Get<Choice>().value is null && !ReferenceEquals(next.Items, world.Items));
+        }
+
+        var a = Task.Factory.StartNew(() => Play("android"), TaskCreationOptions.LongRunning);
+        var b = Task.Factory.StartNew(() => Play("ios"), TaskCreationOptions.LongRunning);
+        var seen = await Task.WhenAll(a, b);
+
+        Assert.Equal(("android", "/data/android", "android", true), seen[0]);
+        Assert.Equal(("ios", "/data/ios", "ios", true), seen[1]);
+    }
+
     [Fact]
     public async Task Two_worlds_on_two_threads_keep_their_application_prefs_files_sound_and_log_apart()
     {

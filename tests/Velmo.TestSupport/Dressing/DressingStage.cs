@@ -83,7 +83,11 @@ internal sealed class DressingStage : IDisposable
     public void RunFor(double seconds) => Game.RunFor(seconds);
 
     /// <summary>Frames until no picture is being read (reads run off the main thread).</summary>
-    public void WaitForPictures() => Until(() => Linker.Textures.pending.Count == 0, "the pictures");
+    /// <summary>Every picture asked for has arrived; game time stood still meanwhile (see <see cref="Fixtures.GameFixture.WaitForPictures"/>).</summary>
+    public void WaitForPictures()
+    {
+        if (!Game.WaitForPictures()) throw new TimeoutException($"waited in vain for the pictures; errors: {string.Join(" | ", Game.Errors)}");
+    }
 
     public void Until(Func<bool> condition, string what)
     {

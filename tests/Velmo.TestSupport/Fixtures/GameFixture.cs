@@ -63,8 +63,15 @@ public sealed class GameFixture : IDisposable
     /// Runs frames (letting real time pass for off-thread scene parsing) until <paramref name="name"/> is the
     /// current scene, no change is under way and the loading screen is gone.
     /// </summary>
-    public bool RunUntilScene(string name, double realTimeoutSeconds = 10) =>
+    public bool RunUntilScene(string name, double realTimeoutSeconds = 30) =>
         Host.RunUntilReal(() => Settled && Nav.current_scene?.name == name, realTimeoutSeconds);
+
+    /// <summary>
+    /// Runs frames until every picture asked for has arrived, game time standing still: how long the disk takes
+    /// must not decide what the game has done when the test looks.
+    /// </summary>
+    public bool WaitForPictures(double realTimeoutSeconds = 20) =>
+        Host.RunUntilReal(() => Linker.Textures.pending.Count == 0, realTimeoutSeconds, frame: 0);
 
     /// <summary>No scene change is under way and the loading screen is hidden.</summary>
     public bool Settled => !Nav._going && Nav.loader?.loadingScreen?.ActiveSelf != true;

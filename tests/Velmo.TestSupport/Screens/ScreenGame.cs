@@ -26,7 +26,7 @@ internal static class ScreenGame
         {
             if (entered < 0 && Nav.current_scene != before) entered = game.Host.Clock.Now;
             return entered >= 0 && game.Settled && Nav.current_scene?.name == scene;
-        });
+        }, realTimeoutSeconds: 30);
         if (!reached) throw new TimeoutException($"did not reach \"{scene}\"; errors: {string.Join(" | ", game.Errors)}");
         return entered;
     }

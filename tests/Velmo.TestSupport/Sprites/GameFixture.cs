@@ -76,10 +76,13 @@ public sealed class GameFixture : IDisposable
         Assert.True(Host.RunUntilReal(condition, 10), "timed out waiting for " + what);
     }
 
-    /// <summary>Frames until no texture read is in flight any more.</summary>
+    /// <summary>
+    /// Frames until no texture read is in flight any more. Game time stands still meanwhile: a slow disk must not
+    /// let the ten seconds after a release run out while the test waits.
+    /// </summary>
     public void WaitForLoads()
     {
-        WaitFor(() => Linker.Textures.pending.Count == 0, "texture reads");
+        Assert.True(Host.RunUntilReal(() => Linker.Textures.pending.Count == 0, 10, frame: 0), "timed out waiting for texture reads");
         Host.Step();
     }
 

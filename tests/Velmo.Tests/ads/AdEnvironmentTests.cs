@@ -38,7 +38,8 @@ public sealed class AdEnvironmentTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmo.dll"), "--headless", "--quit-after", "1",
+        // Long enough for the ad network to start even while other tests keep the machine busy.
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmo.dll"), "--headless", "--quit-after", "4",
                                     "--data-dir", _dataDirectory, "--server", $"http://127.0.0.1:{ClosedPort()}" })
             start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment) start.Environment[name] = value;

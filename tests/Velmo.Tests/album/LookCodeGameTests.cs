@@ -129,7 +129,7 @@ public sealed class LookCodeGameTests : IDisposable
         { "not a code", _ => "my favourite look", "That is not a look code." },
         { "cut", c => c[..(c.Length / 2)], "This look code is cut or changed." },
         { "a changed letter", c => c.Replace("_hair", "_hbir", StringComparison.Ordinal), "This look code is cut or changed." },
-        { "a newer version", c => "VLM2" + c[4..], "This look code comes from a newer Velmo." },
+        { "a newer version", c => "VLM3" + c[4..], "This look code comes from a newer Velmo." },
         { "white space only", _ => "   ", "Copy a look code first, then paste it here." },
     };
 

@@ -146,7 +146,7 @@ public sealed class CatalogueTests
         var clothes = Scene(5, 3, 0).items!;
         var (top, bottom, dress) = (clothes[0], clothes[1], clothes[2]);
 
-        Assert.Equal(("top03/tp03_mln1 #F5D6C4", "bottom01/bt01_blanco #FFFFFF", null), (top.def_name, bottom.def_name, dress.def_name));
+        Assert.Null(dress.def_name);
         Assert.Equal(new Dictionary<int, string> { [0] = "bottom" }, top.linking);
         Assert.Equal(new Dictionary<int, string> { [0] = "top" }, bottom.linking);
         Assert.Equal(new Dictionary<int, string> { [0] = "dress" }, top.remove);
@@ -154,29 +154,30 @@ public sealed class CatalogueTests
         Assert.Equal(new Dictionary<int, string> { [0] = "top", [1] = "bottom" }, dress.remove);
         Assert.Null(dress.linking);
         Assert.All(clothes.Values, i => Assert.False(i.autoselect_color));
-        Assert.Equal("shoes04 #c27154", Category(5, 4, 0, 0).def_name);
         Assert.True(Category(5, 2, 0, 0).thumb_preset);
     }
 
     [Theory]
-    [InlineData(0, 0, null, "ceja01/h_am05 #A9571B", "hair05/h_am08 #936B1F")]
-    [InlineData(1, -1, "eye07", "ceja13/h_bl03 #5F4F3A", "hair17/h_am08 #936B1F")]
-    [InlineData(2, -1, "eye06", "ceja08/h_rj05 #7D1D3D", "hair01/h_lil01 #9F115F")]
-    [InlineData(3, 4, null, "ceja08/h_rj02 #B41515", "hair02/h_rj02 #B41515")]
-    [InlineData(4, 7, null, "ceja03/h_am06 #985D16", "hair19/h_am04 #8A7134")]
-    [InlineData(5, 2, null, "ceja06/h_am05 #A9571B", "hair13/h_am08 #936B1F")]
-    [InlineData(6, 3, null, "ceja04/h_lil03 #7D305A", "hair16/h_lil02 #D64494")]
-    [InlineData(7, 4, null, "ceja10/an3 #9C3905", "hair04/h_am07 #A74916")]
-    [InlineData(8, 5, null, "ceja08/h_lil03 #7D305A", "hair18/h_mrd02 #9333B0")]
-    [InlineData(9, 1, null, "ceja13/h_bl03 #5F4F3A", "hair00/h_am19 #E19522")]
-    [InlineData(10, 6, null, "ceja09/h_bl01 #2F2F2F", "hair12/h_bl01 #2F2F2F")]
-    [InlineData(11, 7, null, "ceja04/h_am07 #A74916", "hair15/h_am07 #A74916")]
-    public void each_doll_has_its_own_eyes_brows_and_hair(int doll, int eyeDef, string? eyeName, string brows, string hair)
+    [InlineData(0, 0, null, "ceja01/h_am08 #936B1F", "hair05/h_am08 #936B1F", "top03/tp03_mln1 #F5D6C4", "bottom01/bt01_blanco #FFFFFF", "shoes04 #c27154")]
+    [InlineData(1, -1, "eye07", "ceja13/h_am08 #936B1F", "hair17/h_am08 #936B1F", "top01/tp01_rosa #F7B6C8", "bottom02/bt02_vaquero #5F86B8", "shoes01 #f5f5f7")]
+    [InlineData(2, -1, "eye06", "ceja08/h_lil01 #9F115F", "hair01/h_lil01 #9F115F", "top05/tp05_negro #3B3940", "bottom04/bt04_rosa #F7B6C8", "shoes06 #3b3940")]
+    [InlineData(3, 4, null, "ceja08/h_rj02 #B41515", "hair02/h_rj02 #B41515", "top13/tp13_blanco #FFFFFF", "bottom06/bt06_marino #3E4C7E", "shoes02 #d9434f")]
+    [InlineData(4, 7, null, "ceja03/h_am04 #8A7134", "hair19/h_am04 #8A7134", "top11/tp11_menta #B4E4CC", "bottom08/bt08_beige #E3D1B5", "shoes05 #e3d1b5")]
+    [InlineData(5, 2, null, "ceja06/h_am08 #936B1F", "hair13/h_am08 #936B1F", "top07/tp07_coral #F59C8E", "bottom03/bt03_vaquero #5F86B8", "shoes09 #f5f5f7")]
+    [InlineData(6, 3, null, "ceja04/h_lil02 #D64494", "hair16/h_lil02 #D64494", "top12/tp12_limon #F6E7A0", "bottom07/bt07_lila #CDB6EC", "shoes03 #e55a9b")]
+    [InlineData(7, 4, null, "ceja10/h_am07 #A74916", "hair04/h_am07 #A74916", "top10/tp10_oliva #9CA66B", "bottom05/bt05_blanco #FFFFFF", "shoes07 #c27154")]
+    [InlineData(8, 5, null, "ceja08/h_mrd02 #9333B0", "hair18/h_mrd02 #9333B0", "top14/tp14_rosa #F7B6C8", "bottom11/bt11_negro #3B3940", "shoes11 #e6c36a")]
+    [InlineData(9, 1, null, "ceja13/h_am19 #E19522", "hair00/h_am19 #E19522", "top04/tp04_celeste #A9D4F2", "bottom12/bt12_blanco #FFFFFF", "shoes05 #f59c8e")]
+    [InlineData(10, 6, null, "ceja09/h_bl01 #2F2F2F", "hair12/h_bl01 #2F2F2F", "top06/tp06_rosa #F7B6C8", "bottom02/bt02_negro #3B3940", "shoes01 #e55a9b")]
+    [InlineData(11, 7, null, "ceja04/h_am07 #A74916", "hair15/h_am07 #A74916", "top08/tp08_marino #3E4C7E", "bottom04/bt04_beige #E3D1B5", "shoes08 #8a5a44")]
+    public void each_doll_has_her_own_eyes_brows_in_her_hair_colour_hair_and_outfit(int doll, int eyeDef, string? eyeName, string brows, string hair,
+        string top, string bottom, string shoes)
     {
         var eyes = Category(doll, 1, 0, 0);
         Assert.Equal(("eyes", eyeDef, eyeName), (eyes.name, eyes.def, eyes.def_name));
         Assert.Equal(("eyebrows", brows), (Category(doll, 1, 0, 1).name, Category(doll, 1, 0, 1).def_name));
         Assert.Equal(("hair", hair), (Category(doll, 2, 0, 0).name, Category(doll, 2, 0, 0).def_name));
+        Assert.Equal((top, bottom, shoes), (Category(doll, 3, 0, 0).def_name, Category(doll, 3, 0, 1).def_name, Category(doll, 4, 0, 0).def_name));
         Assert.Equal(doll, Global.dolls[doll].color_base);
     }
 

@@ -27,6 +27,7 @@ public sealed class DevSnapshotSceneTests : IDisposable
     public void The_scene_shows_the_doll_in_snapshot_mode_and_records_it_between_the_keys()
     {
         _game.Start("dev_snapshot");
+        Assert.True(_game.WaitForPictures());
         var snapshot = _game.Find("dev_snapshot").GetComponent<Snapshot>()!;
         var doll = Doll._instances[0]!;
 

@@ -148,6 +148,36 @@ public sealed class DollTableTests : IDisposable
     }
 
     [Fact]
+    public void Own_colors_come_back_after_a_restart_and_a_bad_one_leaves_its_layer_in_its_listed_color()
+    {
+        File.WriteAllText(DollsJson, """
+            {"dolls": [
+              {"doll": 2, "ended": true, "look": {"hair": {"entry": 5, "shown": true, "tint": 1193046}, "dress": {"entry": 3, "shown": true, "tint": "red"},
+                "top": {"entry": 2, "shown": false, "tint": 16777216}, "shoes": {"entry": 1, "shown": true, "tint": -5}}}
+            ]}
+            """);
+
+        using (var game = Run())
+        {
+            var error = Assert.Single(game.Errors);
+            Assert.Contains("color of layer dress dropped", error);
+            Assert.Contains("color of layer shoes dropped", error);
+            var doll = Doll.getInstance(2);
+            Assert.Equal(new LayerLook(5, true, 0x123456), doll.look.layers["hair"]);
+            Assert.Equal(new LayerLook(3, true), doll.look.layers["dress"]);
+            Assert.Equal(new LayerLook(2, false), doll.look.layers["top"]);
+            Assert.Equal(new LayerLook(1, true), doll.look.layers["shoes"]);
+            game.Host.RunUntilReal(() => Linker._pending.Count == 0);
+            Assert.Equal((Color)Util.intToColor(0x123456), doll.getItemMC("hair", 0)!.GetComponent<SpriteRenderer>()!.Color);
+            EnterSequenceMenu(game, 2);
+        }
+        var written = File.ReadAllText(DollsJson);
+        Assert.Contains("\"tint\": 1193046", written);
+        Assert.DoesNotContain("red", written);
+        Assert.Single(written.Split("\"tint\"")[1..]);
+    }
+
+    [Fact]
     public void Bad_entries_are_dropped_alone_and_the_file_is_written_whole_again()
     {
         File.WriteAllText(DollsJson, """

@@ -32,7 +32,7 @@ public sealed class PackagedDollTests : IDisposable
         Assert.Contains("create inst Doll0", _game.Info);
         Assert.Contains("COLOR lips01/r2 #B74E4F", _game.Info);
         Assert.Contains("COLOR hair05/h_am08 #936B1F", _game.Info);
-        Assert.Contains("COLOR ceja01/h_am05 #A9571B", _game.Info);
+        Assert.Contains("COLOR ceja01/h_am08 #936B1F", _game.Info);
         Assert.DoesNotContain(_game.Info, l => l.StartsWith("Error file ", StringComparison.Ordinal));
         Assert.Empty(_game.Errors);
 

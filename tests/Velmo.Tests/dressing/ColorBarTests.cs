@@ -120,7 +120,9 @@ public class ColorBarTests
         stage.TapItem(2);
         Assert.True(firstBar.IsDestroyed);
         Assert.All(firstSwatches, s => Assert.True(s!.IsDestroyed));
-        Assert.Equal(20, stage.PlainColorBar._scrollRect!.Content!.Children.Count);
+        // The eyebrows take any color: the picker's swatch follows their twenty.
+        Assert.Equal(20, stage.PlainColorBar.icons.Length);
+        Assert.Equal(stage.PlainColorBar.swatches, stage.PlainColorBar._scrollRect!.Content!.Children);
         Assert.Same(stage.Scene.getItemFromCat("eyebrows").indexes[2], stage.PlainColorBar.prop);
     }
 

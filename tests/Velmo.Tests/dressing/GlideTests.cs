@@ -120,7 +120,7 @@ public class GlideTests
         stage.RunFor(after);
         var input = stage.Game.World.Input;
         var at = Fixtures.GameFixture.CenterOf(stage.Scene.bar_color2!);
-        var under = bar.icons.Single(s => s!.ActiveInHierarchy && s.RectTransform!.ContainsWorldPoint(at))!;
+        var under = bar.swatches.Single(s => s!.ActiveInHierarchy && s.RectTransform!.ContainsWorldPoint(at))!;
         var content = view.ContentRect!.AnchoredPosition;
 
         input.PointerDown(at);
@@ -130,6 +130,12 @@ public class GlideTests
         stage.Step();
 
         Assert.Equal(content, view.ContentRect!.AnchoredPosition);
+        // The eyebrows take any color: the swatch under the finger may be the one that opens the picker.
+        if (under.Name == ColorBarExtras.picker_name)
+        {
+            Assert.Single(SceneObject.FindObjectsOfType<DlgColorPicker>());
+            return;
+        }
         Assert.Equal(int.Parse(under.Name, System.Globalization.CultureInfo.InvariantCulture), stage.Scene.curr_color_index);
         Assert.Equal(4, stage.Scene.curr_item_id);
     }

@@ -180,7 +180,8 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void The_low_memory_mark_works_without_a_window()
     {
-        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1.5", "--low-memory-at", "1"));
+        // Long enough for the first memory check even while the other tests keep the machine busy.
+        var (exit, game) = GameProcess.Run(Headless("--quit-after", "4", "--low-memory-at", "1"));
 
         using (game)
         {

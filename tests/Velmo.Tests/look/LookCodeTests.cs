@@ -16,7 +16,16 @@ public sealed class LookCodeTests
     private static readonly AlbumDoll Sample = Doll(3, ("hair", 17, true), ("dress", 2, true), ("top", 40, false), ("face_color_base", 0, true));
 
     private static string Layers(AlbumDoll doll) =>
-        doll.doll + ":" + string.Join(",", doll.choices.Select(c => c.Key + "=" + c.Value.entry + (c.Value.shown ? "" : "h")));
+        doll.doll + ":" + string.Join(",", doll.choices.Select(c => c.Key + "=" + c.Value.entry + (c.Value.shown ? "" : "h")
+            + (c.Value.tint >= 0 ? "#" + c.Value.tint.ToString("X6", System.Globalization.CultureInfo.InvariantCulture) : "")));
+
+    private static AlbumDoll Tinted(AlbumDoll doll, string cat, int rgb)
+    {
+        doll.choices[cat].tint = rgb;
+        return doll;
+    }
+
+    private static string Signed(string body) => body + "-k" + Check(body);
 
     [Fact]
     public void A_code_reads_back_as_the_look_it_was_made_of_in_letters_digits_dashes_and_underscores()
@@ -58,6 +67,59 @@ public sealed class LookCodeTests
         Assert.Equal("3:hair=17,dress=2", Layers(Assert.Single(read.dolls)));
     }
 
+    [Fact]
+    public void Own_colors_make_a_second_version_code_that_reads_back_with_them()
+    {
+        var code = LookCode.encode([Tinted(Doll(3, ("hair", 17, true), ("top", 40, false)), "hair", 0xFF8800), Tinted(Doll(5, ("lips", 2, true)), "lips", 0x00000A)]);
+
+        Assert.Equal(Signed("VLM2-3-17_hair-hFF8800_hair-o40_top-5-2_lips-h00000A_lips"), code);
+        var read = LookCode.decode(code);
+        Assert.True(read.ok);
+        Assert.Empty(read.bad_colors);
+        Assert.Equal(["3:hair=17#FF8800,top=40h", "5:lips=2#00000A"], read.dolls.Select(Layers));
+    }
+
+    [Fact]
+    public void A_second_version_reader_skips_field_kinds_it_does_not_know()
+    {
+        var read = LookCode.decode(Signed("VLM2-3-17_hair-p4_packs_hair-hff8800_hair-q_-zz_top-2_dress"));
+        Assert.True(read.ok);
+        Assert.Empty(read.bad_colors);
+        Assert.Equal("3:hair=17#FF8800,dress=2", Layers(Assert.Single(read.dolls)));
+    }
+
+    /// <summary>Version 1 had no colors of the player's: a field that looks like one is some unknown kind there, as before.</summary>
+    [Fact]
+    public void A_first_version_code_with_a_field_like_a_color_reads_as_before()
+    {
+        var read = LookCode.decode(Signed("VLM1-3-17_hair-hFF8800_hair"));
+        Assert.True(read.ok);
+        Assert.Empty(read.bad_colors);
+        Assert.Equal("3:hair=17", Layers(Assert.Single(read.dolls)));
+    }
+
+    public static TheoryData<string, string, string> BadColors() => new()
+    {
+        { "not hex", "hFF88ZZ_hair", "hair" },
+        { "too few digits", "hFF88_hair", "hair" },
+        { "too many digits", "hFF880012_hair", "hair" },
+        { "a sign", "h-FF880_hair", "h" },
+        { "no category", "hFF8800", "hFF8800" },
+        { "an empty category", "hFF8800_", "hFF8800_" },
+        { "a category with no entry written", "hFF8800_shoes", "shoes" },
+        { "before its category's entry", "hFF8800_dress", "dress" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadColors))]
+    public void A_bad_own_color_is_skipped_and_named_while_the_rest_reads(string what, string field, string named)
+    {
+        var read = LookCode.decode(Signed("VLM2-3-17_hair-" + field + "-2_dress-h00FF00_dress"));
+        Assert.True(read.ok, what);
+        Assert.Equal([named], read.bad_colors);
+        Assert.Equal("3:hair=17,dress=2#00FF00", Layers(Assert.Single(read.dolls)));
+    }
+
     public static TheoryData<string, string, LookCodeFault> Refused()
     {
         var good = LookCode.encode([Sample]);
@@ -68,7 +130,7 @@ public sealed class LookCodeTests
             { "a prefix in lower case", "vlm" + good[3..], LookCodeFault.not_a_code },
             { "no version", "VLM-3-17_hair-k000000", LookCodeFault.not_a_code },
             { "version zero", "VLM0" + good[4..], LookCodeFault.not_a_code },
-            { "a newer version", "VLM2" + good[4..], LookCodeFault.newer_version },
+            { "a newer version", "VLM3" + good[4..], LookCodeFault.newer_version },
             { "a far newer version", "VLM99999999999" + good[4..], LookCodeFault.newer_version },
             { "cut before the check", good[..good.LastIndexOf('-')], LookCodeFault.damaged },
             { "cut inside a field", good[..12], LookCodeFault.damaged },
@@ -99,8 +161,9 @@ public sealed class LookCodeTests
     public void Random_texts_flips_and_cuts_of_real_codes_never_throw_and_never_read_as_another_look()
     {
         var random = new Random(2027);
-        var good = LookCode.encode([Sample, Doll(11, ("shoes", 4, false), ("necklace", 12, true))]);
-        const string alphabet = "VLMk0123456789_-abcxyzo \u00e9\u0000";
+        var good = LookCode.encode([Sample, Tinted(Doll(11, ("shoes", 4, false), ("necklace", 12, true)), "necklace", 0xC0FFEE)]);
+        Assert.StartsWith("VLM2-", good);
+        const string alphabet = "VLMk0123456789_-abcxyzohFE \u00e9\u0000";
         for (var round = 0; round < 20000; round++)
         {
             string text;
@@ -108,7 +171,7 @@ public sealed class LookCodeTests
             {
                 case 0:
                     text = new string(Enumerable.Range(0, random.Next(40)).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
-                    if (random.Next(2) == 0) text = "VLM1-" + text;
+                    if (random.Next(2) == 0) text = (random.Next(2) == 0 ? "VLM1-" : "VLM2-") + text;
                     break;
                 case 1:
                     var chars = good.ToCharArray();

@@ -64,7 +64,7 @@ public sealed class PackInstallGameTests : IDisposable
 
         Util.showDialog("dlg_settings", null);
         game.Step();
-        game.Tap(PacksButton.name);
+        game.Tap("btn_packs");
         game.Step();
         Assert.Equal("2 items", game.Find("pack_star").FindChild("state")!.GetComponent<Text>()!.Value);
         game.Tap("btn_switch");

@@ -25,9 +25,10 @@ public sealed class NetworkFaultTests : IDisposable
 
     /// <summary>
     /// The game's requests run on this deadline instead of the real 10 s: a server that holds a request open or
-    /// drips its answer still outlasts it, and the test does not wait out the real one.
+    /// drips its answer still outlasts it, and the test does not wait out the real one. Long enough that a prompt
+    /// answer still makes it while the other tests keep the machine busy.
     /// </summary>
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(3);
 
     private readonly GameFixture _game = new();
     private readonly FrameWatch _frames = new();

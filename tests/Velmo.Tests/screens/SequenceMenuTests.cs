@@ -15,6 +15,27 @@ public sealed class SequenceMenuTests
         foreach (var s in sequences) Global.dolls[doll].sequences![s].ended = true;
     }
 
+    /// <summary>The screen height, in pixels, of the first card's caption with the promotion row showing.</summary>
+    private static float CaptionHeight(int width, int height)
+    {
+        using var game = Started(width, height);
+        Promotion.WidgetStage.Catalogue("scroll", Promotion.WidgetStage.App("a"), Promotion.WidgetStage.App("b"));
+        EnterSequenceMenu(game, 4);
+        game.RunFor(0.5);
+        Assert.True(Shows(Named("autoprom_row")));
+        Assert.False(Shows(Named("_btn_show")));
+        var box = ScreenLayoutTests.Box(Child(Card(0), "label"));
+        return box.max.Y - box.min.Y;
+    }
+
+    [Fact]
+    public void On_a_tablet_the_sequence_captions_read_at_least_as_large_as_on_a_small_phone()
+    {
+        var phone = CaptionHeight(540, 960);
+        var tablet = CaptionHeight(768, 1024);
+        Assert.True(tablet >= phone, $"captions are {tablet:F1} pixels tall at 768x1024, {phone:F1} at 540x960");
+    }
+
     [Fact]
     public void A_fresh_doll_stands_in_its_menu_with_no_tick_no_show_and_its_first_sequence_swinging()
     {

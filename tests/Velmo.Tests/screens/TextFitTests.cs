@@ -107,6 +107,7 @@ public sealed class TextFitTests
         foreach (var scene in new[] { "menu", "menu2", "background", "show", "final_background", "final_show", "makeup", "hairstyle", "dressup", "album", "album_viewer" })
         {
             using var game = Started();
+            Access.color_names = true;
             ScreenLayoutTests.Reach(game, scene);
             foreach (var lang in SceneObject.FindObjectsOfType<LangText>(includeInactive: true))
                 boxes.Add(BoxOf(lang.slug, scene, lang.GetComponent<Text>()!));
@@ -122,6 +123,7 @@ public sealed class TextFitTests
             Util.showDialog("dlg_settings", null);
             Util.showDialog("dlg_consent", null);
             Util.showDialog("dlg_access", null);
+            Util.showDialog("dlg_color_picker", null);
             game.Step();
             // The line that says there is no voice shows only on a computer without one.
             var access = SceneObject.FindObjectsOfType<DlgAccess>().Single().SceneObject;
@@ -144,7 +146,7 @@ public sealed class TextFitTests
                      {
                          "photo_saved", "photo_failed", "link_failed", "album_not_kept", "album_not_deleted", "screenshot_saved",
                          "screenshot_failed", "look_copied", "look_worn", "look_not_code", "look_newer", "look_damaged", "look_skipped",
-                         "look_clipboard_empty", "look_file_big",
+                         "look_clipboard_empty", "look_file_big", "dice_locked", "dice_unlocked",
                      }) boxes.Add(BoxOf(slug, "toast", note));
             // The album's note has the kept look's small picture beside its text.
             var pictured = Toast.show("", picture: Images.EncodePng(2, 2, new byte[16]))!.FindChild("text")!.GetComponent<Text>()!;
@@ -179,7 +181,7 @@ public sealed class TextFitTests
         Util.showDialog("dlg_settings", null);
         game.Step();
         var settings = SceneObject.FindObjectsOfType<DlgSettings>().Single().SceneObject;
-        boxes.Add(BoxOf("packs_button", "dlg_settings", Util.getChildWithName(settings, PacksButton.name + "/label")!.GetComponent<Text>()!));
+        boxes.Add(BoxOf("packs_button", "dlg_settings", Util.getChildWithName(settings, "lbl_packs")!.GetComponent<Text>()!));
         Util.showDialog("dlg_packs", null);
         game.Step();
         var dialog = SceneObject.FindObjectsOfType<DlgPacks>().Single().SceneObject;

@@ -16,6 +16,7 @@ public static class ContactSheet
 {
     private const int Cell = 150;
     private static readonly SKColor Paper = Colors.Hex("#F4F0F8");
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     public static void Run(string outDir, string assets, TextWriter log)
     {
@@ -103,7 +104,7 @@ public static class ContactSheet
             if (layer.Name == "hair")
             {
                 if (load($"{Folders.ThumbFolder(layer.Path)}/{EntryNames.BaseOf(entry)}") is { } preset)
-                    c.DrawImage(preset, new SKRect(4, 4, size - 4, size - 4));
+                    c.DrawImage(preset, new SKRect(4, 4, size - 4, size - 4), Smooth, null);
             }
             else DrawThumb(c, content, layer, entry, load, size);
             c.Restore();
@@ -116,7 +117,7 @@ public static class ContactSheet
         c.Save();
         c.Scale(size / (float)mask.W);
         c.Translate(-mask.X, -mask.Y);
-        if (layer.Thumb.Backdrop != Backdrop.None && load(Backdrops.IdFor(layer.Name)) is { } bg) c.DrawImage(bg, mask.X, mask.Y);
+        if (layer.Thumb.Backdrop != Backdrop.None && load(Backdrops.IdFor(layer.Name)) is { } bg) c.DrawImage(bg, mask.X, mask.Y, Smooth, null);
         var baseName = EntryNames.BaseOf(entry);
         var record = EntryNames.IsColorData(entry) ? content.Registry[EntryNames.KeyOf(entry)] : null;
         var picture = record is { OverrideSprite.Length: > 0 } ? record.OverrideSprite.Replace("spnom", baseName) : record is null ? entry : baseName;
@@ -136,7 +137,7 @@ public static class ContactSheet
         if (layer.Thumb.ExtraBadge && entry.Contains('+') && load(Folders.ExtraBadge) is { } badge)
         {
             var side = mask.W * 0.26f;
-            c.DrawImage(badge, new SKRect(mask.Right - side * 1.1f, mask.Y + side * 0.1f, mask.Right - side * 0.1f, mask.Y + side * 1.1f));
+            c.DrawImage(badge, new SKRect(mask.Right - side * 1.1f, mask.Y + side * 0.1f, mask.Right - side * 0.1f, mask.Y + side * 1.1f), Smooth, null);
         }
         c.Restore();
     }

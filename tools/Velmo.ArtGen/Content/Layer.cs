@@ -36,6 +36,9 @@ public sealed class Layer
     /// <summary>File name → drawing in the container's pixels; cropped to <see cref="Frame"/>.</summary>
     public SortedDictionary<string, Action<SKCanvas>> Pictures { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Interface pictures that belong to the layer's entries (the print swatches of the colour bar).</summary>
+    public List<Picture> Swatches { get; } = [];
+
     public void AddPicture(string fileName, Action<SKCanvas> draw)
     {
         if (!Pictures.TryAdd(fileName, draw)) throw new InvalidOperationException($"{Path}/{fileName} drawn twice");

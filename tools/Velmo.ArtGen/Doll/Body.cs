@@ -34,7 +34,7 @@ public static class Body
 
     public static SKPath Torso() => Sym(
         K(0, 296), K(23, 296, true), K(23, 350), K(30, 370), K(60, 379), K(86, 386), K(100, 402), K(96, 430),
-        K(74, 446), K(69, 488), K(58, 528), K(63, 562), K(79, 608), K(82, 640), K(74, 676), K(34, 696), K(0, 700));
+        K(74, 446), K(69, 488), K(58, 528), K(63, 562), K(79, 608), K(82, 640), K(74, 676), K(40, 716), K(12, 716), K(0, 708, true));
 
     /// <summary>
     /// The arms in the stance, shoulder to fingertips: both elbows bent, the screen-right hand turned in
@@ -42,10 +42,10 @@ public static class Body
     /// straightened for drawing, since the stance bends every picture afterwards.
     /// </summary>
     private static readonly SKPoint[] RightArmSpine = Straight(
-        [new(382, 404), new(399, 462), new(409, 524), new(403, 578), new(394, 630), new(389, 698)]);
+        [new(382, 404), new(401, 462), new(413, 522), new(409, 578), new(399, 630), new(392, 698)]);
 
     private static readonly SKPoint[] LeftArmSpine = Straight(
-        [new(218, 404), new(201, 462), new(187, 520), new(188, 574), new(192, 628), new(197, 696)]);
+        [new(218, 404), new(194, 462), new(174, 518), new(184, 566), new(200, 610), new(212, 664)]);
 
     public static SKPoint[] ArmSpine(bool right) => right ? RightArmSpine : LeftArmSpine;
 
@@ -53,7 +53,7 @@ public static class Body
         Profile((0f, 24f), (0.12f, 18f), (0.4f, 13.5f), (0.55f, 13f), (0.75f, 10f), (0.86f, 12.5f), (1f, 7f));
 
     /// <summary>The legs, hip to ankle: the screen-left leg straight under her weight, the screen-right knee relaxed inwards.</summary>
-    private static readonly SKPoint[] RightLegSpine = [new(341, 590), new(342, 712), new(331, 806), new(333, 872), new(328, 960)];
+    private static readonly SKPoint[] RightLegSpine = [new(341, 590), new(340, 712), new(326, 806), new(331, 872), new(331, 960)];
 
     private static readonly SKPoint[] LeftLegSpine = [new(259, 590), new(257, 712), new(262, 810), new(262, 870), new(272, 960)];
 
@@ -67,6 +67,9 @@ public static class Body
 
     /// <summary>Fraction along the leg spine of the knee and the ankle.</summary>
     public const float Knee = 0.56f, Ankle = 0.97f;
+
+    /// <summary>Fraction along the leg spine where the calf is widest (<see cref="LegWidth"/>'s bulge below the knee).</summary>
+    public const float Calf = 0.72f;
 
     /// <summary>The arm from the shoulder to the wrist (the hand is its own shape).</summary>
     public static SKPath Arm(bool right, float from = 0f, float to = Wrist + 0.03f, float ease = 0f) =>

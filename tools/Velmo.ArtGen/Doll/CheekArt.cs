@@ -65,8 +65,15 @@ public static class CheekArt
     public static void DrawDeco(SKCanvas c, int style)
     {
         using var fill = Paints.Fill(SKColors.White);
-        using var line = Paints.Stroke(Colors.Gray(0.5f), 1.8f);
-        void Shape(SKPath path) { c.DrawPath(path, fill); c.DrawPath(path, line); path.Dispose(); }
+        // a glossy sticker: its own colour a shade deeper at the rim, not a grey outline that dirties light colours
+        using var line = Paints.Stroke(Colors.Gray(0.76f), 1.3f);
+        void Shape(SKPath path)
+        {
+            c.DrawPath(path, fill);
+            Shade.InnerShadow(c, path, Colors.Gray(0.78f, 0.7f), 3.5f);
+            c.DrawPath(path, line);
+            path.Dispose();
+        }
         switch (style)
         {
             case 0: // freckles across the nose and cheeks

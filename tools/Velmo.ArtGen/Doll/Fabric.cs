@@ -34,7 +34,8 @@ public sealed record Fabric(PatternKind? Pattern = null, SKColor Ground = defaul
         Overlap.Sleeves(c, path, Ground.Darker(0.45f), line);
     }
 
-    private void DrawPrint(SKCanvas c, SKRect b)
+    /// <summary>The print laid flat over <paramref name="b"/>, in its ink only (the ground is drawn by the caller).</summary>
+    public void DrawPrint(SKCanvas c, SKRect b)
     {
         using var ink = Paints.Fill(Ink);
         switch (Pattern)

@@ -62,12 +62,14 @@ public static class GarmentKit
                 k.Add(K(40, topY - 6)); k.Add(K(58, 384, true)); k.Add(K(68, 386, true)); k.Add(K(76, 414)); break;
             case Neck.Halter:
                 // the armhole curves from the neck band round under the arm: no corner at the armpit
-                k.Add(K(18, 360, true)); k.Add(K(26, 362, true)); k.Add(K(42, 402)); k.Add(K(64, 436)); break;
+                // and the front panel swells a little over the bust instead of running down in a straight line
+                k.Add(K(16, 356, true)); k.Add(K(25, 358, true)); k.Add(K(38, 392)); k.Add(K(58, 428)); k.Add(K(70, 446)); break;
         }
         var shoulderless = neck is Neck.OffShoulder or Neck.Strap or Neck.Halter;
         if (!shoulderless) { k.Add(K(88 + ease * 0.6f, 389)); k.Add(K(98 + ease * 0.5f, 406)); }
         var side = neck is Neck.Strap or Neck.Halter ? 458f : 446f;
-        k.Add(K(HalfWidth(side) + ease, side));
+        // a halter's side starts inside the arm's edge, so it tucks under the arm without a sliver at the armpit
+        k.Add(K(HalfWidth(side) + ease - (neck == Neck.Halter ? 4f : 0f), side));
         // a little fuller over the bust, drawn in at the waist
         k.Add(K(HalfWidth(478) + ease + 2.5f, 478));
         for (var y = 520f; y < hemY - 20; y += 40)
@@ -117,11 +119,15 @@ public static class GarmentKit
     /// <summary>Trousers or shorts: the seat from the waist and both legs down to leg fraction <paramref name="to"/>.</summary>
     public static SKPath Trousers(float waistY, float to, float ease = 5f, float flare = 0f)
     {
-        var crotch = Math.Min(712f, Body.LegAt(true, to).Y - 4);
+        var crotch = Math.Min(730f, Body.LegAt(true, to).Y - 4);
         using var seat = Sym(K(0, waistY), K(HalfWidth(waistY) + ease, waistY, true), K(HalfWidth(608) + ease, 608), K(HalfWidth(650) + ease, 650),
             K(40, crotch - 6), K(0, crotch));
-        var w = Profile((0f, 26f), (0.13f, 40 + ease), (0.3f, 33 + ease), (Math.Min(to, Body.Knee), Body.LegWidth(Math.Min(to, Body.Knee)) + ease + flare * 0.3f),
-            (to, Body.LegWidth(to) + ease + flare));
+        var keys = new List<(float, float)> { (0f, 26f), (0.13f, 40 + ease), (0.3f, 33 + ease),
+            (Math.Min(to, Body.Knee), Body.LegWidth(Math.Min(to, Body.Knee)) + ease + flare * 0.3f) };
+        // long legs cover the calf where it is widest, so no skin shows beside a slim trouser leg
+        if (to > Body.Calf + 0.05f) keys.Add((Body.Calf, Body.LegWidth(Body.Calf) + ease + flare * 0.55f));
+        keys.Add((to, Body.LegWidth(to) + ease + flare));
+        var w = Profile(keys.ToArray());
         using var l = Tube(Body.LegSpine(false), w, 0f, to, roundStart: true, roundEnd: false);
         using var r = Tube(Body.LegSpine(true), w, 0f, to, roundStart: true, roundEnd: false);
         return Union(seat, l, r);

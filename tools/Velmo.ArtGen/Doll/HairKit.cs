@@ -37,11 +37,15 @@ public sealed class HairParts
 /// <summary>Drawing of hair parts in the light tones that the hair colour tints.</summary>
 public static class HairKit
 {
-    private static readonly SKColor Fill = Colors.Gray(0.95f);
-    private static readonly SKColor ShadowTone = Colors.Gray(0.66f, 0.55f);
-    private static readonly SKColor Strand = Colors.Gray(0.72f, 0.3f);
-    private static readonly SKColor Tips = Colors.Gray(0.8f);
-    private static readonly SKColor Line = Colors.Gray(0.5f);
+    // The tint maps 0.93 grey to the swatch, so the crown (white) comes out a little lighter than the
+    // swatch and the ends and the underside (down to 0.7) deeper: a soft gradient in the hair's own colour.
+    private static readonly SKColor Fill = Colors.Gray(0.97f);
+    private static readonly SKColor ShadowTone = Colors.Gray(0.55f, 0.6f);
+    private static readonly SKColor Strand = Colors.Gray(0.62f, 0.22f);
+    private static readonly SKColor Tips = Colors.Gray(0.74f);
+    private static readonly SKColor Line = Colors.Gray(0.46f);
+    // Locks lying over other hair get a lighter line than the silhouette, so the bangs do not read as scribbles.
+    private static readonly SKColor LockLine = Colors.Gray(0.56f);
 
     /// <summary>The skull covering: a rounded cap around the head with the face cut out.</summary>
     public static SKPath Cap(float volume = 1f, float hairline = 128f, float sideDown = 250f)
@@ -59,8 +63,8 @@ public static class HairKit
     {
         using (var f = Paints.Fill(Fill)) c.DrawPath(path, f);
         Shade.Vertical(c, path, SKColors.White, Tips);
-        Shade.InnerShadow(c, path, ShadowTone, 10f);
-        using var s = Paints.Stroke(Line, line);
+        Shade.InnerShadow(c, path, ShadowTone, 16f);
+        using var s = Paints.Stroke(Line, line * 0.85f);
         c.DrawPath(path, s);
     }
 
@@ -68,13 +72,13 @@ public static class HairKit
     {
         using var path = l.Path();
         using (var f = Paints.Fill(Fill)) c.DrawPath(path, f);
-        Shade.Vertical(c, path, SKColors.White, Tips);
-        Shade.InnerShadow(c, path, ShadowTone, 6f);
+        AlongLock(c, path, l);
+        Shade.InnerShadow(c, path, ShadowTone, 8f);
         c.Save();
         c.ClipPath(path, antialias: true);
         var pts = Sample(l.Spine, 30);
-        using (var strand = Paints.Stroke(Strand, 1.2f))
-            foreach (var off in new[] { -0.35f, 0.3f })
+        using (var strand = Paints.BlurredStroke(Strand, 1.4f, 0.7f))
+            foreach (var off in new[] { 0.15f })
             {
                 var strandPts = new List<SKPoint>();
                 for (var i = 3; i < pts.Count - 4; i++)
@@ -86,8 +90,20 @@ public static class HairKit
                     using (var sp = Curve(strandPts.ToArray())) c.DrawPath(sp, strand);
             }
         c.Restore();
-        using var s = Paints.Stroke(Line, line);
+        using var s = Paints.Stroke(LockLine, line * 0.85f);
         c.DrawPath(path, s);
+    }
+
+    /// <summary>Light at the root of a lock, deepening towards its tip, whichever way the lock falls.</summary>
+    private static void AlongLock(SKCanvas c, SKPath path, Lock l)
+    {
+        c.Save();
+        c.ClipPath(path, antialias: true);
+        using var shader = Paints.Linear(l.Spine[0], l.Spine[^1], SKColors.White, SKColors.White, Tips);
+        using var p = Paints.Shader(shader);
+        p.BlendMode = SKBlendMode.Multiply;
+        c.DrawRect(path.Bounds, p);
+        c.Restore();
     }
 
     public static void DrawBack(SKCanvas c, HairParts h)
@@ -132,7 +148,7 @@ public static class HairKit
         c.ClipPath(front, antialias: true);
         c.ClipPath(ears, SKClipOperation.Difference, antialias: true);
         HighlightBand(c);
-        using var glint = Paints.BlurredStroke(SKColors.White.WithAlpha(0.3f), 2.6f, 1.2f);
+        using var glint = Paints.BlurredStroke(SKColors.White.WithAlpha(0.22f), 2.6f, 1.4f);
         foreach (var l in h.Bangs.Concat(h.SideLocks))
         {
             var pts = Sample(l.Spine, 20);
@@ -144,21 +160,32 @@ public static class HairKit
     }
 
     /// <summary>
-    /// The band of light round the crown: a crescent following the head's curve, widest over the
-    /// top and fading out at the sides, with a thin second line under it.
+    /// The band of light round the crown: a broad soft ring following the head's curve, widest over the
+    /// top and fading out at the sides, broken by strand gaps so it reads as light on hair, not a stroke.
     /// </summary>
     private static void HighlightBand(SKCanvas c)
     {
-        var arc = Enumerable.Range(0, 13).Select(i =>
+        var arc = Enumerable.Range(0, 17).Select(i =>
         {
-            var a = MathF.PI * (1.12f + 0.76f * i / 12f);
-            return new SKPoint(Axis + 98 * MathF.Cos(a), 178 + 84 * MathF.Sin(a));
+            var a = MathF.PI * (1.1f + 0.8f * i / 16f);
+            return new SKPoint(Axis + 100 * MathF.Cos(a), 184 + 86 * MathF.Sin(a));
         }).ToArray();
-        using var band = Tube(arc, Profile((0f, 0.5f), (0.25f, 6.5f), (0.5f, 8f), (0.75f, 6.5f), (1f, 0.5f)), roundStart: true, roundEnd: true);
-        using (var light = Paints.Blurred(SKColors.White.WithAlpha(0.6f), 1.8f)) c.DrawPath(band, light);
-        var lower = arc.Select(p => new SKPoint(Axis + (p.X - Axis) * 0.9f, p.Y + 17 + (p.Y - 100) * 0.1f)).ToArray();
-        using var thin = Tube(lower, Profile((0f, 0.3f), (0.5f, 2.6f), (1f, 0.3f)), 0.15f, 0.85f, roundStart: true, roundEnd: true);
-        using (var light = Paints.Blurred(SKColors.White.WithAlpha(0.4f), 1.2f)) c.DrawPath(thin, light);
+        using var band = Tube(arc, Profile((0f, 0.5f), (0.2f, 8f), (0.5f, 12f), (0.8f, 8f), (1f, 0.5f)), roundStart: true, roundEnd: true);
+        c.SaveLayer();
+        using (var light = Paints.Blurred(SKColors.White.WithAlpha(0.42f), 3f)) c.DrawPath(band, light);
+        using (var core = Paints.Blurred(SKColors.White.WithAlpha(0.35f), 1.2f))
+        using (var inner = Tube(arc, Profile((0f, 0.2f), (0.3f, 3.5f), (0.5f, 5f), (0.7f, 3.5f), (1f, 0.2f)), 0.12f, 0.88f, roundStart: true, roundEnd: true))
+            c.DrawPath(inner, core);
+        using var gap = Paints.BlurredStroke(SKColors.Black, 2.2f, 0.8f);
+        gap.BlendMode = SKBlendMode.DstOut;
+        for (var i = 1; i < 16; i += 2)
+        {
+            var a = MathF.PI * (1.1f + 0.8f * (i + 0.3f * MathF.Sin(i * 2.1f)) / 16f);
+            var dir = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+            var mid = new SKPoint(Axis + 100 * dir.X, 184 + 86 * dir.Y);
+            c.DrawLine(mid - Scale(dir, 16), mid + Scale(dir, 16), gap);
+        }
+        c.Restore();
     }
 
     /// <summary>The soft shadow the bangs cast on the forehead just below their edge.</summary>
@@ -169,8 +196,8 @@ public static class HairKit
         using var skin = Difference(head, front);
         c.Save();
         c.ClipPath(skin, antialias: true);
-        c.Translate(2, 7);
-        using var shadow = Paints.Blurred(new SKColor(120, 62, 58, 70), 4.5f);
+        c.Translate(1, 9);
+        using var shadow = Paints.Blurred(new SKColor(120, 62, 58, 105), 5f);
         foreach (var l in h.Bangs)
             using (var p = l.Path()) c.DrawPath(p, shadow);
         c.Restore();

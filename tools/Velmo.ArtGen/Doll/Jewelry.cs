@@ -105,8 +105,7 @@ public static class Jewelry
 
     private static void Gem(SKCanvas c, SKPoint p, float r, SKColor gem)
     {
-        using var g = Polyline(new SKPoint(p.X, p.Y), new SKPoint(p.X + r, p.Y + r), new SKPoint(p.X, p.Y + r * 2.3f), new SKPoint(p.X - r, p.Y + r));
-        g.Close();
+        using var g = Polyline(true, new SKPoint(p.X, p.Y), new SKPoint(p.X + r, p.Y + r), new SKPoint(p.X, p.Y + r * 2.3f), new SKPoint(p.X - r, p.Y + r));
         using (var f = Paints.Shader(Paints.Linear(new SKPoint(p.X - r, p.Y), new SKPoint(p.X + r, p.Y + r * 2), gem.Lighter(0.6f), gem, gem.Darker(0.3f))))
             c.DrawPath(g, f);
         using var s = Paints.Stroke(gem.Darker(0.5f), 1.2f);

@@ -37,9 +37,9 @@ public static class LipsArt
         if (s.Open)
         {
             using var mouth = OpenMouth(s);
-            using var dark = Paints.Fill(Colors.Gray(0.3f));
-            c.DrawPath(mouth, dark);
-            using var rim = Paints.Stroke(Colors.Gray(0.4f), 1.2f);
+            // a warm dark inside (the tint makes it a deep shade of the lip colour), lighter at the back
+            using (var dark = Paints.Fill(Colors.Gray(0.36f))) c.DrawPath(mouth, dark);
+            using var rim = Paints.Stroke(Colors.Gray(0.46f), 1f);
             c.DrawPath(mouth, rim);
         }
     }
@@ -54,10 +54,19 @@ public static class LipsArt
             using var mouth = OpenMouth(s);
             c.Save();
             c.ClipPath(mouth, antialias: true);
+            // the teeth's lower edge curves up at the sides like the smile itself, and stops short of the corners
+            var b = mouth.Bounds;
+            var top = m.Y - s.Smile * 0.22f;
+            var teethDepth = (b.Bottom - top) * 0.4f;
             using var teeth = Paints.Fill(new SKColor(250, 250, 252));
-            c.DrawRect(new SKRect(m.X - s.HalfWidth, mouth.Bounds.Top, m.X + s.HalfWidth, m.Y - s.Smile * 0.2f + 3.4f), teeth);
-            using var tongue = Paints.Fill(new SKColor(236, 120, 136, 230));
-            c.DrawOval(m.X + 1, mouth.Bounds.Bottom - 1, s.HalfWidth * 0.42f, s.Lower * 0.36f, tongue);
+            c.DrawOval(m.X, top - 1f, s.HalfWidth * 0.6f, teethDepth + 1f, teeth);
+            using (var edge = Paints.BlurredStroke(new SKColor(150, 120, 130, 90), 0.8f, 0.5f))
+            using (var arc = Geo.Curve(new SKPoint(m.X - s.HalfWidth * 0.45f, top + teethDepth * 0.55f), new SKPoint(m.X, top + teethDepth),
+                       new SKPoint(m.X + s.HalfWidth * 0.45f, top + teethDepth * 0.55f)))
+                c.DrawPath(arc, edge);
+            using var tongue = Paints.Shader(Paints.Radial(new SKPoint(m.X, b.Bottom), s.HalfWidth * 0.5f,
+                new SKColor(240, 132, 146, 240), new SKColor(222, 104, 122, 220)));
+            c.DrawOval(m.X, b.Bottom, s.HalfWidth * 0.5f, b.Height * 0.42f, tongue);
             c.Restore();
         }
         // the shine lies on the lips, not inside the open mouth
@@ -136,11 +145,12 @@ public static class LipsArt
     private static SKPath OpenMouth(LipShape s)
     {
         var m = Body.Mouth;
-        // corners turned up, the top edge dipping gently and the bottom deep and round: the shape of a laugh
-        float hw = s.HalfWidth * 0.8f, corner = m.Y - s.Smile + 0.5f;
+        // a "D" on its back: corners turned up, the top edge nearly straight, the bottom a deep round bowl,
+        // so it reads as a smile and not as bared teeth
+        float hw = s.HalfWidth * 0.68f, corner = m.Y - s.Smile * 0.75f + 0.5f;
         return Geo.Smooth(true,
-            new Knot(m.X - hw, corner, true), new Knot(m.X - hw * 0.5f, m.Y - s.Smile * 0.35f), new Knot(m.X, m.Y - s.Smile * 0.2f),
-            new Knot(m.X + hw * 0.5f, m.Y - s.Smile * 0.35f), new Knot(m.X + hw, corner, true),
-            new Knot(m.X + hw * 0.55f, m.Y + s.Lower * 0.55f), new Knot(m.X, m.Y + s.Lower * 0.72f), new Knot(m.X - hw * 0.55f, m.Y + s.Lower * 0.55f));
+            new Knot(m.X - hw, corner, true), new Knot(m.X - hw * 0.45f, m.Y - s.Smile * 0.3f), new Knot(m.X, m.Y - s.Smile * 0.22f),
+            new Knot(m.X + hw * 0.45f, m.Y - s.Smile * 0.3f), new Knot(m.X + hw, corner, true),
+            new Knot(m.X + hw * 0.62f, m.Y + s.Lower * 0.42f), new Knot(m.X, m.Y + s.Lower * 0.7f), new Knot(m.X - hw * 0.62f, m.Y + s.Lower * 0.42f));
     }
 }

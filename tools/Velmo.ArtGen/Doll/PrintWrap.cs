@@ -7,7 +7,7 @@ namespace Velmo.ArtGen.Doll;
 /// <summary>
 /// A print wraps round what it covers instead of lying flat: on the body each row of the pattern
 /// crowds together towards the garment's sides and bows down a little as it goes round; on a sleeve
-/// it wraps round the arm the same way.
+/// it is laid along the arm (its stripes and checks turn with the sleeve) and wraps round it the same way.
 /// </summary>
 public static class PrintWrap
 {
@@ -75,17 +75,21 @@ public static class PrintWrap
         return new SKPoint(row.Mid + radius * MathF.Asin(across), p.Y - Bow * across * across);
     }
 
-    /// <summary>Along the arm inside a sleeve: spine points with their normals, the sleeve's middle and half width there.</summary>
-    private sealed record Section(SKPoint At, SKPoint Normal, float Middle, float Half);
+    /// <summary>Along the arm inside a sleeve: spine points with their normals, how far along the spine, the sleeve's middle and half width there.</summary>
+    private sealed record Section(SKPoint At, SKPoint Normal, float Along, float Middle, float Half);
 
     private static List<Section> Sections(SKPath sleeve)
     {
         var right = sleeve.Bounds.MidX > Geo.Axis;
         var spine = Geo.Sample(Body.ArmSpine(right), 80);
         var sections = new List<Section>();
+        var along = 0f;
+        var previous = spine[0];
         for (var i = 0; i < spine.Count; i++)
         {
             var (at, normal) = Geo.At(spine, i / (float)(spine.Count - 1));
+            along += Geo.Dist(previous, at);
+            previous = at;
             if (!sleeve.Contains(at.X, at.Y)) continue;
             float Reach(float sign)
             {
@@ -94,19 +98,26 @@ public static class PrintWrap
                 return d;
             }
             float plus = Reach(1), minus = Reach(-1);
-            sections.Add(new Section(at, normal, (plus - minus) / 2, Math.Max(4f, (plus + minus) / 2)));
+            sections.Add(new Section(at, normal, along, (plus - minus) / 2, Math.Max(4f, (plus + minus) / 2)));
         }
         return sections;
     }
 
+    /// <summary>
+    /// The sleeve unrolled: a point's distance along the arm becomes the print's height and its place
+    /// round the arm its width, measured from where the sleeve starts, so the print runs down the arm.
+    /// </summary>
     private static SKPoint RoundArm(SKPoint p, List<Section> sections)
     {
         if (sections.Count == 0) return p;
         var s = sections.MinBy(x => Geo.Dist(x.At, p))!;
-        var across = (p.X - s.At.X) * s.Normal.X + (p.Y - s.At.Y) * s.Normal.Y - s.Middle;
+        var d = p - s.At;
+        var across = d.X * s.Normal.X + d.Y * s.Normal.Y - s.Middle;
+        var down = d.X * s.Normal.Y - d.Y * s.Normal.X;
         var radius = s.Half * 1.05f;
         var round = radius * MathF.Asin(Math.Clamp(across / radius, -0.98f, 0.98f));
-        return p + Geo.Scale(s.Normal, round - across);
+        var start = sections[0];
+        return new SKPoint(start.At.X + s.Middle + round, start.At.Y + s.Along - start.Along + down);
     }
 
     private static SKPath Without(SKPath garment, IReadOnlyList<SKPath> sleeves)

@@ -39,10 +39,16 @@ public static class Shoes
     {
         using (var f = Paints.Fill(color)) c.DrawPath(path, f);
         Shade.Vertical(c, path, SKColors.White, Colors.Gray(0.82f));
-        Shade.InnerShadow(c, path, color.Darker(0.5f).WithAlpha(0.5f), 5f);
-        using var s = Paints.Stroke(color.Darker(0.5f), line);
+        Shade.InnerShadow(c, path, Rim(color).WithAlpha(0.5f), 5f);
+        using var s = Paints.Stroke(Rim(color), line);
         c.DrawPath(path, s);
     }
+
+    /// <summary>
+    /// The edge tone of a colour: darkened towards a warm brown, not towards black, so light and golden
+    /// colours keep their hue at the rim instead of turning olive.
+    /// </summary>
+    private static SKColor Rim(SKColor color) => Colors.Mix(color, new SKColor(92, 52, 44), 0.55f);
 
     private static void Shine(SKCanvas c, bool right, float y)
     {
@@ -83,32 +89,44 @@ public static class Shoes
         Shine(c, right, 1002);
     }
 
-    /// <summary>A pump cut low over the toes in a sweetheart line, so the instep shows above it, on a slim heel.</summary>
+    /// <summary>
+    /// A pump cut low over the toes in a sweetheart line, so the instep shows above it, narrowing to an
+    /// almond toe, with a stiletto heel behind the foot.
+    /// </summary>
     private static void Pump(SKCanvas c, bool right, SKColor col)
     {
         Heel(c, right, col.Darker(0.15f));
-        using var shoe = Mirror(right, Smooth(true, K(12, 990), K(22, 997), K(31, 999), K(40, 997), K(50, 990), K(54, 1010), K(45, 1030), K(26, 1032), K(11, 1016)));
-        Paint(c, shoe, col);
-        Shine(c, right, 1006);
+        using var shoe = Mirror(right, Smooth(true, K(13, 992), K(22, 999), K(31, 1001), K(40, 999), K(49, 992), K(51, 1008), K(44, 1026), K(33, 1036),
+            K(25, 1035), K(15, 1022), K(12, 1006)));
+        Paint(c, shoe, col, 1.8f);
+        // the opening's edge lies a little in shadow inside, so the foot reads as standing in the shoe
+        using (var edge = Paints.BlurredStroke(col.Darker(0.45f).WithAlpha(0.55f), 2f, 0.8f))
+        using (var line = Curve(Body.Side(right, P(14, 994)), Body.Side(right, P(31, 1002.5f)), Body.Side(right, P(48, 994))))
+            c.DrawPath(line, edge);
+        using var toe = Paints.Blurred(SKColors.White.WithAlpha(0.55f), 1.6f);
+        c.DrawOval(Body.Side(right, P(28, 1018)).X, 1018, 3, 7, toe);
     }
 
-    /// <summary>The heel behind the foot: only its slim lower part shows below the sole, on the inner side.</summary>
+    /// <summary>A stiletto behind the foot: it tapers from under the heel to a fine tip on the inner side.</summary>
     private static void Heel(SKCanvas c, bool right, SKColor col)
     {
-        using var heel = Mirror(right, Smooth(true, K(12, 1024, true), K(22, 1024, true), K(19, 1046, true), K(15, 1046, true)));
-        Paint(c, heel, col, 1.6f);
+        using var heel = Mirror(right, Smooth(true, K(11, 1020, true), K(23, 1020, true), K(19, 1034), K(18.5f, 1048, true), K(15.5f, 1048, true), K(14, 1034)));
+        Paint(c, heel, col, 1.4f);
+        using var tip = Paints.Fill(col.Darker(0.55f));
+        var x = Body.Side(right, P(17, 0)).X;
+        c.DrawRect(new SKRect(x - 1.6f, 1045, x + 1.6f, 1049), tip);
     }
 
-    /// <summary>The sole seen from the front: a thin band hugging the underside of the toes.</summary>
+    /// <summary>The sole seen from the front: a thin band hugging the underside of the toes, no wider than the foot.</summary>
     private static SKPath FrontSole(bool right, float thick) => Mirror(right, Smooth(true,
-        K(12, 1021), K(24, 1025), K(42, 1024), K(50, 1016), K(53, 1019 + thick), K(44, 1026 + thick), K(24, 1028 + thick), K(10, 1024 + thick)));
+        K(15, 1021), K(25, 1025), K(41, 1024), K(48, 1017), K(50, 1019 + thick), K(43, 1025 + thick), K(25, 1027 + thick), K(14, 1023 + thick)));
 
     /// <summary>A strap over the foot: a band with its edges and a light line along its top.</summary>
     private static void Strap(SKCanvas c, bool right, SKColor col, float width, params SKPoint[] along)
     {
         var pts = along.Select(p => Body.Side(right, p)).ToArray();
         using var band = Curve(pts);
-        using (var edge = Paints.Stroke(col.Darker(0.4f), width + 2f)) c.DrawPath(band, edge);
+        using (var edge = Paints.Stroke(Rim(col), width + 2f)) c.DrawPath(band, edge);
         using (var fill = Paints.Stroke(col, width)) c.DrawPath(band, fill);
         using var top = Curve(pts.Select(p => p + new SKPoint(0, -width * 0.22f)).ToArray());
         using var light = Paints.Stroke(col.Lighter(0.45f).WithAlpha(0.8f), MathF.Max(1f, width * 0.3f));
@@ -202,8 +220,8 @@ public static class Shoes
     private static void Strappy(SKCanvas c, bool right, SKColor col)
     {
         Heel(c, right, col.Darker(0.1f));
-        using var sole = FrontSole(right, 3.5f);
-        Paint(c, sole, col, 1.4f);
+        using var sole = FrontSole(right, 3f);
+        Paint(c, sole, col.Lighter(0.15f), 1.2f);
         Strap(c, right, col, 3.2f, P(13, 1008), P(31, 1003), P(49, 1009));
         Strap(c, right, col, 2.6f, P(15, 986), P(30, 990), P(46, 992));
         Strap(c, right, col, 2.8f, P(14, 958), P(27, 961), P(40, 958));

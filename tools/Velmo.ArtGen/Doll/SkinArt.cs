@@ -25,9 +25,18 @@ public static class SkinArt
             // the arms hang in front of the body: each keeps its own outline where it crosses the waist and hips
             using var arm = Body.ArmWithHand(right);
             using (var f = Paints.Fill(SKColors.White)) c.DrawPath(arm, f);
-            Shade.InnerShadow(c, arm, ShadowTone.WithAlpha(0.9f), 9f);
+            // where the arm grows out of the shoulder it has no edge, so no rim shadow either
+            using (var shoulder = Geo.Build(b => b.AddRect(new SKRect(0, 0, Body.Width, Body.ShoulderCap))))
+            using (var joined = trunk.Op(shoulder, SKPathOp.Intersect) ?? new SKPath())
+            {
+                c.Save();
+                c.ClipPath(joined, SKClipOperation.Difference, antialias: true);
+                Shade.InnerShadow(c, arm, ShadowTone.WithAlpha(0.9f), 9f);
+                c.Restore();
+            }
             Overlap.Outline(c, arm, trunk, Line, 2.6f);
         }
+        TorsoForm(c, trunk);
         BodyDetails(c, body);
         foreach (var right in new[] { false, true })
         {
@@ -53,6 +62,27 @@ public static class SkinArt
         c.DrawPath(path, s);
     }
 
+    /// <summary>
+    /// The torso reads round: soft shade down both flanks (deeper on the screen-right, away from the light),
+    /// under the bust and below the ribs, and a faint light over the chest.
+    /// </summary>
+    private static void TorsoForm(SKCanvas c, SKPath trunk)
+    {
+        using var torso = Body.Torso();
+        foreach (var (right, alpha) in new[] { (false, 0.45f), (true, 0.7f) })
+        {
+            using var flank = Geo.Tube([Side(right, P(80, 450)), Side(right, P(72, 520)), Side(right, P(74, 580)), Side(right, P(86, 650))],
+                t => 14f, roundStart: true, roundEnd: true);
+            Shade.SoftShape(c, torso, flank, ShadowTone.WithAlpha(alpha), 12f);
+        }
+        using (var underBust = Ellipse(300, 500, 58, 8)) Shade.SoftShape(c, torso, underBust, ShadowTone.WithAlpha(0.5f), 6f);
+        using (var belly = Ellipse(300, 660, 46, 18)) Shade.SoftShape(c, trunk, belly, ShadowTone.WithAlpha(0.3f), 14f);
+        c.Save();
+        c.ClipPath(torso, antialias: true);
+        using (var light = Paints.Blurred(SKColors.White.WithAlpha(0.6f), 16f)) c.DrawOval(286, 440, 40, 26, light);
+        c.Restore();
+    }
+
     private static void NeckShadow(SKCanvas c, SKPath body, SKPath head)
     {
         using var shadow = Ellipse(300, 338, 46, 26);
@@ -73,7 +103,8 @@ public static class SkinArt
             c.DrawPath(knee, line);
             foreach (var crease in Body.HandOf(r).Creases())
                 using (crease) c.DrawPath(crease, line);
-            LimbShadow(c, body, Body.ArmSpine(r), Body.ArmWidth, 0f, Body.Wrist);
+            // from below the shoulder: a shadow reaching up into it would lie on the chest as a hard patch
+            LimbShadow(c, body, Body.ArmSpine(r), Body.ArmWidth, 0.14f, Body.Wrist);
             LimbShadow(c, body, Body.LegSpine(r), Body.LegWidth, 0.42f, 1f);
         }
         foreach (var r in new[] { false, true })

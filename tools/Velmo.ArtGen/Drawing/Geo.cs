@@ -22,8 +22,8 @@ public static class Geo
     /// <summary>A Catmull-Rom curve through the knots, turned into cubic Béziers.</summary>
     public static SKPath Smooth(IReadOnlyList<Knot> knots, bool closed, float tension = 1f)
     {
-        var path = new SKPath();
-        if (knots.Count == 0) return path;
+        using var path = new SKPathBuilder();
+        if (knots.Count == 0) return path.Detach();
         path.MoveTo(knots[0].Point);
         var n = knots.Count;
         var segments = closed ? n : n - 1;
@@ -38,7 +38,7 @@ public static class Geo
             path.CubicTo(p1.Point + t1, p2.Point - t2, p2.Point);
         }
         if (closed) path.Close();
-        return path;
+        return path.Detach();
     }
 
     public static SKPath Smooth(bool closed, params Knot[] knots) => Smooth(knots, closed);
@@ -161,24 +161,24 @@ public static class Geo
 
     public static SKPath Ellipse(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
     public static SKPath RoundRect(SKRect r, float radius)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddRoundRect(r, radius, radius);
-        return p;
+        return p.Detach();
     }
 
     /// <summary>A five-pointed (or n-pointed) star.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotation = -90f)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         for (var i = 0; i < points * 2; i++)
         {
             var r = i % 2 == 0 ? outer : inner;
@@ -187,39 +187,68 @@ public static class Geo
             if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
         }
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     /// <summary>A four-pointed sparkle with curved sides.</summary>
     public static SKPath Sparkle(float cx, float cy, float r, float waist = 0.18f)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(cx, cy - r);
         p.QuadTo(cx + r * waist, cy - r * waist, cx + r, cy);
         p.QuadTo(cx + r * waist, cy + r * waist, cx, cy + r);
         p.QuadTo(cx - r * waist, cy + r * waist, cx - r, cy);
         p.QuadTo(cx - r * waist, cy - r * waist, cx, cy - r);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Heart(float cx, float cy, float size)
     {
         var s = size / 2f;
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(cx, cy + s * 0.95f);
         p.CubicTo(cx - s * 1.3f, cy + s * 0.1f, cx - s * 1.05f, cy - s * 1.05f, cx, cy - s * 0.45f);
         p.CubicTo(cx + s * 1.05f, cy - s * 1.05f, cx + s * 1.3f, cy + s * 0.1f, cx, cy + s * 0.95f);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
-    public static SKPath Polyline(params SKPoint[] pts)
+    public static SKPath Polyline(params SKPoint[] pts) => Polyline(false, pts);
+
+    /// <summary>Straight lines through the points; a closed one joins the last to the first.</summary>
+    public static SKPath Polyline(bool closed, params SKPoint[] pts)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(pts[0]);
         for (var i = 1; i < pts.Length; i++) p.LineTo(pts[i]);
-        return p;
+        if (closed) p.Close();
+        return p.Detach();
+    }
+
+    /// <summary>Builds a path with the builder's own calls.</summary>
+    public static SKPath Build(Action<SKPathBuilder> draw)
+    {
+        using var b = new SKPathBuilder();
+        draw(b);
+        return b.Detach();
+    }
+
+    /// <summary>The path with its last contour closed.</summary>
+    public static SKPath Closed(SKPath path)
+    {
+        using var b = new SKPathBuilder(path);
+        b.Close();
+        path.Dispose();
+        return b.Detach();
+    }
+
+    /// <summary>One path holding all the given ones (each keeps its own fill).</summary>
+    public static SKPath Combine(IEnumerable<SKPath> paths)
+    {
+        using var b = new SKPathBuilder();
+        foreach (var p in paths) b.AddPath(p);
+        return b.Detach();
     }
 
     public static SKPath Curve(params SKPoint[] pts) => Smooth(pts.Select(p => new Knot(p.X, p.Y)).ToList(), closed: false);

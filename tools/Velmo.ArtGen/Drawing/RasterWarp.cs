@@ -25,7 +25,8 @@ public static class RasterWarp
                 var at = source(new SKPoint(area.Left + x + 0.5f, area.Top + y + 0.5f));
                 Sample(s, from.Width, from.Height, at.X - from.Left - 0.5f, at.Y - from.Top - 0.5f, d.Slice((y * area.Width + x) * 4, 4));
             }
-        c.DrawBitmap(dst, area.Left, area.Top);
+        using var image = SKImage.FromBitmap(dst);
+        c.DrawImage(image, area.Left, area.Top, new SKSamplingOptions(SKFilterMode.Nearest), null);
     }
 
     private static SKBitmap Render(SKRectI area, Action<SKCanvas> draw)

@@ -44,14 +44,8 @@ public static class AlbumArt
             c.DrawRoundRect(picture, 14, 14, fill);
         if (dress)
         {
-            using var path = new SKPath();
-            path.MoveTo(-14, -70);
-            path.LineTo(14, -70);
-            path.LineTo(20, -30);
-            path.LineTo(46, 60);
-            path.LineTo(-46, 60);
-            path.LineTo(-20, -30);
-            path.Close();
+            using var path = Drawing.Geo.Polyline(true, new SKPoint(-14, -70), new SKPoint(14, -70), new SKPoint(20, -30), new SKPoint(46, 60),
+                new SKPoint(-46, 60), new SKPoint(-20, -30));
             using var line = Paints.Stroke(UiColors.Rose, 6);
             line.StrokeJoin = SKStrokeJoin.Round;
             line.PathEffect = SKPathEffect.CreateDash([14, 10], 0);

@@ -131,9 +131,8 @@ public static class Backgrounds
         Tree(c, 620, 720, 1.5f, Colors.Hex("#7EC972"), Colors.Hex("#B68863"));
         Hill(c, 960, 30, 2.5f, 1.1f, Colors.Hex("#A9E09A"), Colors.Hex("#7FC46E"));
         using (var path = Paints.Fill(Colors.Hex("#F7E3C6")))
-        using (var p = new SKPath())
+        using (var p = Drawing.Geo.Polyline(true, new SKPoint(320, 900), new SKPoint(400, 900), new SKPoint(560, H), new SKPoint(160, H)))
         {
-            p.MoveTo(320, 900); p.LineTo(400, 900); p.LineTo(560, H); p.LineTo(160, H); p.Close();
             c.DrawPath(p, path);
         }
         var rnd = new Rng(21);
@@ -220,20 +219,21 @@ public static class Backgrounds
     private static void Stage(SKCanvas c)
     {
         Sky(c, "#2A1538", "#4A1E4F");
-        using (var cone = new SKPath())
+        using (var cone = Drawing.Geo.Polyline(true, new SKPoint(300, 0), new SKPoint(420, 0), new SKPoint(620, 1100), new SKPoint(100, 1100)))
         {
-            cone.MoveTo(300, 0); cone.LineTo(420, 0); cone.LineTo(620, 1100); cone.LineTo(100, 1100); cone.Close();
             using var light = Paints.Shader(Paints.Linear(new SKPoint(0, 0), new SKPoint(0, 1100), Colors.Hex("#FFF3C4").WithAlpha(0.55f), Colors.Hex("#FFF3C4").WithAlpha(0.12f)));
             c.DrawPath(cone, light);
         }
         foreach (var left in new[] { true, false })
         {
-            using var curtain = new SKPath();
             var x0 = left ? 0f : W;
             var s = left ? 1 : -1;
-            curtain.MoveTo(x0, 0); curtain.LineTo(x0 + s * 200, 0);
-            curtain.CubicTo(x0 + s * 120, 400, x0 + s * 160, 800, x0 + s * 90, 1100);
-            curtain.LineTo(x0, 1100); curtain.Close();
+            using var curtain = Drawing.Geo.Build(b =>
+            {
+                b.MoveTo(x0, 0); b.LineTo(x0 + s * 200, 0);
+                b.CubicTo(x0 + s * 120, 400, x0 + s * 160, 800, x0 + s * 90, 1100);
+                b.LineTo(x0, 1100); b.Close();
+            });
             using var f = Paints.Shader(Paints.Linear(new SKPoint(x0, 0), new SKPoint(x0 + s * 200, 0), Colors.Hex("#B3193F"), Colors.Hex("#E0476B")));
             c.DrawPath(curtain, f);
         }
@@ -263,13 +263,11 @@ public static class Backgrounds
             var x = i * 110 + rnd.Range(-20, 20);
             var y = 880 + rnd.Range(-30, 30);
             var s = rnd.Range(0.8f, 1.3f);
-            using var pine = Drawing.Geo.Polyline(new SKPoint(x, y - 220 * s), new SKPoint(x + 70 * s, y), new SKPoint(x - 70 * s, y));
-            pine.Close();
+            using var pine = Drawing.Geo.Polyline(true, new SKPoint(x, y - 220 * s), new SKPoint(x + 70 * s, y), new SKPoint(x - 70 * s, y));
             using var f = Paints.Fill(Colors.Hex("#6FB59A"));
             c.DrawPath(pine, f);
             using var snow = Paints.Fill(SKColors.White);
-            using var cap = Drawing.Geo.Polyline(new SKPoint(x, y - 220 * s), new SKPoint(x + 28 * s, y - 140 * s), new SKPoint(x - 28 * s, y - 140 * s));
-            cap.Close();
+            using var cap = Drawing.Geo.Polyline(true, new SKPoint(x, y - 220 * s), new SKPoint(x + 28 * s, y - 140 * s), new SKPoint(x - 28 * s, y - 140 * s));
             c.DrawPath(cap, snow);
         }
         Hill(c, 1040, 30, 2f, 0.2f, Colors.Hex("#FFFFFF"), Colors.Hex("#DCEBFA"));

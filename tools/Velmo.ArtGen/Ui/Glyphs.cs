@@ -9,28 +9,28 @@ public static class Glyphs
 {
     public static SKPath Arrow(bool right)
     {
-        var p = Polyline(new SKPoint(22, 42), new SKPoint(52, 42), new SKPoint(52, 24), new SKPoint(80, 50), new SKPoint(52, 76), new SKPoint(52, 58), new SKPoint(22, 58));
-        p.Close();
+        var p = Polyline(true, new SKPoint(22, 42), new SKPoint(52, 42), new SKPoint(52, 24), new SKPoint(80, 50), new SKPoint(52, 76), new SKPoint(52, 58), new SKPoint(22, 58));
         return right ? p : Mirror(p, 50);
     }
 
     public static SKPath Home()
     {
-        var p = Polyline(new SKPoint(50, 20), new SKPoint(82, 48), new SKPoint(72, 48), new SKPoint(72, 78), new SKPoint(58, 78), new SKPoint(58, 60),
+        var p = Polyline(true, new SKPoint(50, 20), new SKPoint(82, 48), new SKPoint(72, 48), new SKPoint(72, 78), new SKPoint(58, 78), new SKPoint(58, 60),
             new SKPoint(42, 60), new SKPoint(42, 78), new SKPoint(28, 78), new SKPoint(28, 48), new SKPoint(18, 48));
-        p.Close();
         return p;
     }
 
     public static SKPath Gear()
     {
-        var teeth = new SKPath();
-        for (var i = 0; i < 8; i++)
+        var teeth = Build(b =>
         {
-            using var tooth = RoundRect(new SKRect(44, 14, 56, 30), 3);
-            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45, 50, 50));
-            teeth.AddPath(tooth);
-        }
+            for (var i = 0; i < 8; i++)
+            {
+                using var tooth = RoundRect(new SKRect(44, 14, 56, 30), 3);
+                tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45, 50, 50));
+                b.AddPath(tooth);
+            }
+        });
         using var ring = Circle(50, 50, 26);
         using var hole = Circle(50, 50, 11);
         using var solid = Union(teeth, ring);
@@ -41,11 +41,10 @@ public static class Glyphs
     /// <summary>A circular arrow; two of them make the full-reset symbol.</summary>
     public static SKPath Cycle(bool twice)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         foreach (var turn in twice ? new[] { 0f, 180f } : new[] { 0f })
         {
-            using var arc = new SKPath();
-            arc.AddArc(new SKRect(24, 24, 76, 76), 200 + turn, twice ? 130 : 280);
+            using var arc = Build(a => a.AddArc(new SKRect(24, 24, 76, 76), 200 + turn, twice ? 130 : 280));
             using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round };
             using var outline = stroke.GetFillPath(arc);
             p.AddPath(outline);
@@ -53,22 +52,23 @@ public static class Glyphs
             var tip = new SKPoint(50 + 26 * MathF.Cos(end), 50 + 26 * MathF.Sin(end));
             var dir = new SKPoint(-MathF.Sin(end), MathF.Cos(end));
             var n = new SKPoint(MathF.Cos(end), MathF.Sin(end));
-            using var head = Polyline(tip + Scale(n, 13), tip + Scale(dir, 15), tip - Scale(n, 13));
-            head.Close();
+            using var head = Polyline(true, tip + Scale(n, 13), tip + Scale(dir, 15), tip - Scale(n, 13));
             p.AddPath(head);
         }
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Cross()
     {
-        var p = new SKPath();
-        foreach (var a in new[] { 45f, -45f })
+        var p = Build(b =>
         {
-            using var bar = RoundRect(new SKRect(42, 16, 58, 84), 8);
-            bar.Transform(SKMatrix.CreateRotationDegrees(a, 50, 50));
-            p.AddPath(bar);
-        }
+            foreach (var a in new[] { 45f, -45f })
+            {
+                using var bar = RoundRect(new SKRect(42, 16, 58, 84), 8);
+                bar.Transform(SKMatrix.CreateRotationDegrees(a, 50, 50));
+                b.AddPath(bar);
+            }
+        });
         var u = Union(p, p);
         p.Dispose();
         return u;
@@ -88,16 +88,16 @@ public static class Glyphs
         using var frame = RoundRect(new SKRect(16, 24, 84, 76), 8);
         using var inner = RoundRect(new SKRect(24, 32, 76, 68), 4);
         using var border = Difference(frame, inner);
-        using var hills = Polyline(new SKPoint(24, 68), new SKPoint(42, 46), new SKPoint(54, 58), new SKPoint(62, 50), new SKPoint(76, 68));
-        hills.Close();
+        using var hills = Polyline(true, new SKPoint(24, 68), new SKPoint(42, 46), new SKPoint(54, 58), new SKPoint(62, 50), new SKPoint(76, 68));
         using var sun = Circle(62, 40, 5);
         return Union(border, hills, sun);
     }
 
     public static SKPath Speaker(bool minus)
     {
-        var body = Polyline(new SKPoint(18, 40), new SKPoint(32, 40), new SKPoint(50, 24), new SKPoint(50, 76), new SKPoint(32, 60), new SKPoint(18, 60));
-        body.Close();
+        using var body = new SKPathBuilder();
+        using (var cone = Polyline(true, new SKPoint(18, 40), new SKPoint(32, 40), new SKPoint(50, 24), new SKPoint(50, 76), new SKPoint(32, 60), new SKPoint(18, 60)))
+            body.AddPath(cone);
         using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round };
         if (minus)
         {
@@ -114,23 +114,21 @@ public static class Glyphs
             body.AddPath(hb);
             body.AddPath(vb);
         }
-        return body;
+        return body.Detach();
     }
 
     public static SKPath Shield()
     {
         using var shield = Smooth(true, new Knot(50, 16, true), new Knot(80, 26, true), new Knot(76, 56), new Knot(50, 84, true), new Knot(24, 56), new Knot(20, 26, true));
         using var keyhole = Circle(50, 46, 8);
-        using var slot = Polyline(new SKPoint(46, 48), new SKPoint(54, 48), new SKPoint(57, 66), new SKPoint(43, 66));
-        slot.Close();
+        using var slot = Polyline(true, new SKPoint(46, 48), new SKPoint(54, 48), new SKPoint(57, 66), new SKPoint(43, 66));
         using var hole = Union(keyhole, slot);
         return Difference(shield, hole);
     }
 
     public static SKPath Megaphone()
     {
-        var p = Polyline(new SKPoint(20, 42), new SKPoint(40, 42), new SKPoint(74, 22), new SKPoint(74, 78), new SKPoint(40, 58), new SKPoint(20, 58));
-        p.Close();
+        using var p = Polyline(true, new SKPoint(20, 42), new SKPoint(40, 42), new SKPoint(74, 22), new SKPoint(74, 78), new SKPoint(40, 58), new SKPoint(20, 58));
         using var handle = RoundRect(new SKRect(30, 56, 42, 78), 4);
         return Union(p, handle);
     }

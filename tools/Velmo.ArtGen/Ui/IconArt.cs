@@ -108,8 +108,7 @@ public static class IconArt
     private static void HighHeel(SKCanvas c)
     {
         var red = Colors.Hex("#E0475B");
-        using var heel = Polyline(new SKPoint(22, 52), new SKPoint(32, 54), new SKPoint(30, 86), new SKPoint(24, 86));
-        heel.Close();
+        using var heel = Polyline(true, new SKPoint(22, 52), new SKPoint(32, 54), new SKPoint(30, 86), new SKPoint(24, 86));
         Fill(c, heel, red.Darker(0.2f));
         using var shoe = Smooth(true, new Knot(18, 40, true), new Knot(34, 50), new Knot(52, 64), new Knot(84, 70), new Knot(88, 78, true),
             new Knot(60, 80), new Knot(36, 66), new Knot(22, 58, true));

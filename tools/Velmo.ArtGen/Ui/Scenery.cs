@@ -26,12 +26,14 @@ public static class Scenery
 
     public static void Hill(SKCanvas c, float baseY, float amplitude, float waves, float phase, SKColor top, SKColor bottom)
     {
-        using var p = new SKPath();
-        p.MoveTo(0, H);
-        for (var x = 0; x <= W; x += 12)
-            p.LineTo(x, baseY - amplitude * MathF.Sin(x / (float)W * MathF.PI * waves + phase));
-        p.LineTo(W, H);
-        p.Close();
+        using var p = Drawing.Geo.Build(b =>
+        {
+            b.MoveTo(0, H);
+            for (var x = 0; x <= W; x += 12)
+                b.LineTo(x, baseY - amplitude * MathF.Sin(x / (float)W * MathF.PI * waves + phase));
+            b.LineTo(W, H);
+            b.Close();
+        });
         using var f = Paints.Shader(Paints.Linear(new SKPoint(0, baseY - amplitude), new SKPoint(0, H), top, bottom));
         c.DrawPath(p, f);
     }

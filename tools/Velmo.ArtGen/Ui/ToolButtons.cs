@@ -35,9 +35,11 @@ public static class ToolButtons
     private static SKPath Dice()
     {
         using var face = RoundRect(new SKRect(18, 18, 82, 82), 15);
-        using var pips = new SKPath();
-        foreach (var (x, y) in new[] { (34f, 34f), (66f, 34f), (50f, 50f), (34f, 66f), (66f, 66f) })
-            pips.AddCircle(x, y, 7.5f);
+        using var pips = Build(b =>
+        {
+            foreach (var (x, y) in new[] { (34f, 34f), (66f, 34f), (50f, 50f), (34f, 66f), (66f, 66f) })
+                b.AddCircle(x, y, 7.5f);
+        });
         var die = Difference(face, pips);
         die.Transform(SKMatrix.CreateRotationDegrees(-12, 50, 50));
         return die;
@@ -46,14 +48,15 @@ public static class ToolButtons
     /// <summary>A hooked arrow turning back to the left; its mirror image is redo.</summary>
     private static SKPath Undo(bool mirrored)
     {
-        using var hook = new SKPath();
-        hook.MoveTo(36, 38);
-        hook.LineTo(56, 38);
-        hook.ArcTo(new SKRect(38, 38, 80, 78), -90, 180, false);
-        hook.LineTo(34, 78);
+        using var hook = Build(b =>
+        {
+            b.MoveTo(36, 38);
+            b.LineTo(56, 38);
+            b.ArcTo(new SKRect(38, 38, 80, 78), -90, 180, false);
+            b.LineTo(34, 78);
+        });
         using var shaft = Stroked(hook, 13);
-        using var head = Polyline(new SKPoint(14, 38), new SKPoint(40, 16), new SKPoint(40, 60));
-        head.Close();
+        using var head = Polyline(true, new SKPoint(14, 38), new SKPoint(40, 16), new SKPoint(40, 60));
         using var rounded = Stroked(head, 6);
         var arrow = Union(shaft, head, rounded);
         if (!mirrored) return arrow;
@@ -66,8 +69,7 @@ public static class ToolButtons
         using var cover = RoundRect(new SKRect(26, 16, 80, 84), 8);
         using var spine = RoundRect(new SKRect(18, 20, 30, 80), 5);
         using var book = Union(cover, spine);
-        using var groove = new SKPath();
-        groove.AddRect(new SKRect(30, 16, 35, 84));
+        using var groove = Build(b => b.AddRect(new SKRect(30, 16, 35, 84)));
         using var heart = Heart(55, 52, 30);
         using var cuts = Union(groove, heart);
         return Difference(book, cuts);
@@ -90,12 +92,13 @@ public static class ToolButtons
     /// <summary>A clothes hanger: hook, shoulders and bar, as one stroke.</summary>
     private static SKPath Hanger()
     {
-        using var hook = new SKPath();
-        hook.MoveTo(50, 42);
-        hook.LineTo(50, 36);
-        hook.ArcTo(new SKRect(41, 18, 59, 36), 90, -250, false);
-        using var frame = Polyline(new SKPoint(50, 42), new SKPoint(84, 68), new SKPoint(84, 74), new SKPoint(16, 74), new SKPoint(16, 68));
-        frame.Close();
+        using var hook = Build(b =>
+        {
+            b.MoveTo(50, 42);
+            b.LineTo(50, 36);
+            b.ArcTo(new SKRect(41, 18, 59, 36), 90, -250, false);
+        });
+        using var frame = Polyline(true, new SKPoint(50, 42), new SKPoint(84, 68), new SKPoint(84, 74), new SKPoint(16, 74), new SKPoint(16, 68));
         using var hookLine = Stroked(hook, 9);
         using var frameLine = Stroked(frame, 11);
         return Union(hookLine, frameLine);
@@ -105,8 +108,7 @@ public static class ToolButtons
     private static SKPath Download()
     {
         using var shaft = RoundRect(new SKRect(43, 14, 57, 52), 5);
-        using var head = Polyline(new SKPoint(24, 44), new SKPoint(76, 44), new SKPoint(50, 70));
-        head.Close();
+        using var head = Polyline(true, new SKPoint(24, 44), new SKPoint(76, 44), new SKPoint(50, 70));
         using var headRound = Stroked(head, 6);
         using var tray = Polyline(new SKPoint(20, 64), new SKPoint(20, 82), new SKPoint(80, 82), new SKPoint(80, 64));
         using var trayLine = Stroked(tray, 11);
@@ -120,12 +122,13 @@ public static class ToolButtons
         using var handleHole = RoundRect(new SKRect(45, 20, 55, 28), 2);
         using var handleRing = Difference(handle, handleHole);
         using var lid = RoundRect(new SKRect(18, 24, 82, 35), 5);
-        using var can = Polyline(new SKPoint(25, 39), new SKPoint(75, 39), new SKPoint(70, 86), new SKPoint(30, 86));
-        can.Close();
+        using var can = Polyline(true, new SKPoint(25, 39), new SKPoint(75, 39), new SKPoint(70, 86), new SKPoint(30, 86));
         using var canRound = Stroked(can, 5);
-        using var grooves = new SKPath();
-        foreach (var x in new[] { 39f, 50f, 61f })
-            grooves.AddRoundRect(new SKRect(x - 3, 47, x + 3, 78), 3, 3);
+        using var grooves = Build(b =>
+        {
+            foreach (var x in new[] { 39f, 50f, 61f })
+                b.AddRoundRect(new SKRect(x - 3, 47, x + 3, 78), 3, 3);
+        });
         using var solidCan = Union(can, canRound);
         using var grooved = Difference(solidCan, grooves);
         return Union(handleRing, lid, grooved);
@@ -147,8 +150,10 @@ public static class ToolButtons
         using var front = RoundRect(new SKRect(36, 32, 82, 86), 7);
         using var gap = RoundRect(new SKRect(30, 26, 88, 92), 10);
         using var behind = Difference(backRing, gap);
-        using var lines = new SKPath();
-        foreach (var y in new[] { 46f, 58f, 70f }) lines.AddRoundRect(new SKRect(45, y, 73, y + 6), 3, 3);
+        using var lines = Build(b =>
+        {
+            foreach (var y in new[] { 46f, 58f, 70f }) b.AddRoundRect(new SKRect(45, y, 73, y + 6), 3, 3);
+        });
         using var lined = Difference(front, lines);
         return Union(behind, lined);
     }
@@ -165,8 +170,10 @@ public static class ToolButtons
         using var clipBody = RoundRect(new SKRect(35, 11, 65, 28), 5);
         using var clipHole = Circle(50, 17, 3.5f);
         using var clip = Difference(clipBody, clipHole);
-        using var lines = new SKPath();
-        foreach (var y in new[] { 44f, 55f, 66f }) lines.AddRoundRect(new SKRect(36, y, 64, y + 6), 3, 3);
+        using var lines = Build(b =>
+        {
+            foreach (var y in new[] { 44f, 55f, 66f }) b.AddRoundRect(new SKRect(36, y, 64, y + 6), 3, 3);
+        });
         return Union(frame, clip, lines);
     }
 }

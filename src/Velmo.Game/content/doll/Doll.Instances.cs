@@ -48,10 +48,11 @@ public partial class Doll
         if (_instancesOrder.Count >= 2) drop(_instancesOrder[^1]);
     }
 
-    /// <summary>Destroys doll <paramref name="idx"/>'s instance and forgets her look; she is dressed anew when next asked for.</summary>
+    /// <summary>Destroys doll <paramref name="idx"/>'s instance and forgets her look and dice locks; she is dressed anew when next asked for.</summary>
     public static void reset(int idx)
     {
         _looks[idx] = null;
+        DiceLocks.clear(idx);
         if (_instances[idx] is null) return;
         drop(idx);
         Global.dolls[idx].ended = false;

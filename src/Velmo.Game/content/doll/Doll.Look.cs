@@ -12,9 +12,9 @@ public partial class Doll
     /// <summary>What the doll's layers show now.</summary>
     public readonly LookRecord look = new();
 
-    private void recordEntry(string cat, int index)
+    private void recordEntry(string cat, int index, int tint = LayerLook.no_tint)
     {
-        if (item_data.ContainsKey(cat)) look.setEntry(cat, index);
+        if (item_data.ContainsKey(cat)) look.setEntry(cat, index, tint);
     }
 
     /// <summary>
@@ -28,8 +28,8 @@ public partial class Doll
         {
             if (!item_data.ContainsKey(cat)) continue;
             var now = look.layers.TryGetValue(cat, out var shown) ? shown : new LayerLook(-1, true);
-            if (layer.entry >= 0 && layer.entry != now.entry && layer.entry < getItemCompFromCat(cat).spriteBytesList.Length)
-                quickSet(cat, layer.entry);
+            if (layer.entry >= 0 && (layer.entry != now.entry || layer.tint != now.tint) && layer.entry < getItemCompFromCat(cat).spriteBytesList.Length)
+                quickSet(cat, layer.entry, LayerLook.isTint(layer.tint) ? layer.tint : LayerLook.no_tint);
             if (!look.layers.TryGetValue(cat, out var after) || after.shown != layer.shown) setVisible(cat, layer.shown);
         }
     }

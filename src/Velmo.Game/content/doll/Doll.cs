@@ -161,11 +161,11 @@ public partial class Doll
     private bool isShowable(string cat, int entry) =>
         entry == -1 || (entry >= 0 && getItemMC(cat, 0)?.GetComponent<Item>() is { } item && entry < item.spriteBytesList.Length);
 
-    /// <summary>Shows entry <paramref name="index"/> on every layer object of the category, without the rules.</summary>
-    public void quickSet(string cat, int index)
+    /// <summary>Shows entry <paramref name="index"/> (in the player's color <paramref name="tint"/>, if any) on every layer object of the category, without the rules.</summary>
+    public void quickSet(string cat, int index, int tint = LayerLook.no_tint)
     {
-        recordEntry(cat, index);
-        foreach (var obj in getItemListMC(cat)) obj.GetComponent<Item>()!.setByIndex(index);
+        recordEntry(cat, index, tint);
+        foreach (var obj in getItemListMC(cat)) obj.GetComponent<Item>()!.setByIndex(index, tint);
     }
 
     /// <summary>Shows entry <paramref name="index"/> on the category's layers and applies its rules.</summary>

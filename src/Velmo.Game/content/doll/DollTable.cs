@@ -61,7 +61,7 @@ public static class DollTable
             var ticks = new List<int>();
             foreach (var (seq, sequence) in record.sequences ?? new())
                 if (sequence.ended) ticks.Add(seq);
-            var look = key < Doll._looks.Length ? Doll._looks[key]?.copy() ?? new LookRecord() : new LookRecord();
+            var look = key < Doll._looks.Length ? Doll.keptLook(key)?.copy() ?? new LookRecord() : new LookRecord();
             var progress = new DollProgress(key, record.ended, ticks, look);
             if (!progress.untouched) yield return progress;
         }

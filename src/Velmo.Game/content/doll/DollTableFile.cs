@@ -108,7 +108,11 @@ public static partial class DollTableFile
                     problems.Add($"entry {n}: layers past {max_layers} dropped");
                     break;
                 }
-                if (layerOf(layer) is { } sound && !look.layers.ContainsKey(layer.Name)) look.layers[layer.Name] = sound;
+                if (layerOf(layer) is { } sound && !look.layers.ContainsKey(layer.Name))
+                {
+                    look.layers[layer.Name] = sound with { tint = tintOf(layer.Value, out var bad) };
+                    if (bad) problems.Add($"entry {n}: color of layer {LogText.Escape(layer.Name)} dropped");
+                }
                 else problems.Add($"entry {n}: layer {LogText.Escape(layer.Name)} dropped");
             }
         }
@@ -122,6 +126,16 @@ public static partial class DollTableFile
         if (!layer.Value.TryGetProperty("entry", out var entry) || entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out var index) || index < -1) return null;
         if (!layer.Value.TryGetProperty("shown", out var shown) || shown.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return null;
         return new LayerLook(index, shown.GetBoolean());
+    }
+
+    /// <summary>The player's own color of a layer, <c>"tint": rgb</c>; none when absent, or when it is no RGB value (<paramref name="bad"/>).</summary>
+    private static int tintOf(JsonElement layer, out bool bad)
+    {
+        bad = false;
+        if (!layer.TryGetProperty("tint", out var tint)) return LayerLook.no_tint;
+        if (tint.ValueKind == JsonValueKind.Number && tint.TryGetInt32(out var rgb) && LayerLook.isTint(rgb)) return rgb;
+        bad = true;
+        return LayerLook.no_tint;
     }
 
     private static int intOf(JsonElement item, string name) =>
@@ -158,6 +172,7 @@ public static partial class DollTableFile
                     json.WriteStartObject(cat);
                     json.WriteNumber("entry", layer.entry);
                     json.WriteBoolean("shown", layer.shown);
+                    if (LayerLook.isTint(layer.tint)) json.WriteNumber("tint", layer.tint);
                     json.WriteEndObject();
                 }
                 json.WriteEndObject();

@@ -5,7 +5,8 @@ namespace Velmo;
 
 /// <summary>
 /// A look as a short text the player can copy and paste anywhere: "VLM" and the format's version, then per doll
-/// her number and, per category, the entry its layers show and whether they are shown, then a check field.
+/// her number and, per category, the entry its layers show and whether they are shown (and from version 2 the
+/// player's own color for it, a field of its own), then a check field.
 /// Only letters, digits, "-" and "_" appear. Every later game reads the codes of every earlier one: the version
 /// picks the reader, categories go by their names, and fields a reader does not know are skipped.
 /// The layout is in docs/data-format.md. Used by the copy and paste of looks and by the pictures the game saves.
@@ -14,8 +15,11 @@ public static class LookCode
 {
     public const string prefix = "VLM";
 
-    /// <summary>The version this game writes; it reads every version from 1 up to it.</summary>
-    public const int version = 1;
+    /// <summary>The newest version this game writes; it reads every version from 1 up to it.</summary>
+    public const int version = 2;
+
+    /// <summary>The first version with the player's own colors; a look without them is still written as version 1, which every game reads.</summary>
+    private const int tint_version = 2;
 
     /// <summary>Longer texts are no code of ours: the reader does not look at them.</summary>
     public const int max_length = 4096;
@@ -27,11 +31,16 @@ public static class LookCode
     /// <summary>Stands for the entry of a layer that was shown or hidden before any entry was asked for.</summary>
     private const char no_entry = 'n';
 
+    /// <summary>Starts a field with the player's own color of the category before it: "hFF8800_hair".</summary>
+    private const char tint_mark = 'h';
+
     /// <summary>The code of the dolls' looks; categories whose names could not stay one field are left out.</summary>
     public static string encode(IEnumerable<AlbumDoll> dolls)
     {
-        var text = new StringBuilder(prefix).Append(version.ToString(CultureInfo.InvariantCulture));
-        foreach (var doll in dolls)
+        var list = dolls as IReadOnlyCollection<AlbumDoll> ?? dolls.ToList();
+        var tinted = list.Any(d => d.choices.Any(c => isCategoryName(c.Key) && LayerLook.isTint(c.Value.tint)));
+        var text = new StringBuilder(prefix).Append((tinted ? tint_version : 1).ToString(CultureInfo.InvariantCulture));
+        foreach (var doll in list)
         {
             text.Append(field_separator).Append(doll.doll.ToString(CultureInfo.InvariantCulture));
             foreach (var (cat, choice) in doll.choices)
@@ -47,6 +56,8 @@ public static class LookCode
                 if (choice.entry < 0) text.Append(no_entry);
                 else text.Append(choice.entry.ToString(CultureInfo.InvariantCulture));
                 text.Append(value_separator).Append(cat);
+                if (LayerLook.isTint(choice.tint))
+                    text.Append(field_separator).Append(tint_mark).Append(choice.tint.ToString("X6", CultureInfo.InvariantCulture)).Append(value_separator).Append(cat);
             }
         }
         var check = checkOf(text.ToString());
@@ -55,7 +66,8 @@ public static class LookCode
 
     /// <summary>
     /// Reads a code (surrounding white space allowed). Never throws: a text that is no whole code of a version
-    /// this game knows is refused with the reason; otherwise the dolls and their categories come back as written.
+    /// this game knows is refused with the reason; otherwise the dolls and their categories come back as written,
+    /// and a color field that cannot be read is left out and named in <see cref="LookCodeReading.bad_colors"/>.
     /// </summary>
     public static LookCodeReading decode(string? text)
     {
@@ -71,13 +83,14 @@ public static class LookCode
         if (fields.Length < 3 || last.Length < 2 || last[0] != check_mark
             || last.AsSpan(1).ToString() != checkOf(text[..(text.Length - last.Length - 1)]))
             return LookCodeReading.refused(LookCodeFault.damaged);
-        return readFields(fields.AsSpan(1, fields.Length - 2));
+        return readFields(fields.AsSpan(1, fields.Length - 2), number);
     }
 
-    /// <summary>The fields of version 1, which later versions only add to.</summary>
-    private static LookCodeReading readFields(ReadOnlySpan<string> fields)
+    /// <summary>The fields of version 1, and the color fields that version 2 adds.</summary>
+    private static LookCodeReading readFields(ReadOnlySpan<string> fields, int written)
     {
         var dolls = new List<AlbumDoll>();
+        var badColors = new List<string>();
         foreach (var field in fields)
         {
             if (isNumber(field))
@@ -86,10 +99,30 @@ public static class LookCode
                 dolls.Add(new AlbumDoll { doll = doll });
                 continue;
             }
-            if (dolls.Count == 0 || (PackLooks.readField(field) ?? readChoice(field)) is not var (cat, choice)) continue;
+            if (dolls.Count == 0) continue;
+            if (written >= tint_version && field.Length > 0 && field[0] == tint_mark)
+            {
+                readTint(field, dolls[^1], badColors);
+                continue;
+            }
+            if ((PackLooks.readField(field) ?? readChoice(field)) is not var (cat, choice)) continue;
             dolls[^1].choices[cat] = choice;
         }
-        return dolls.Count == 0 ? LookCodeReading.refused(LookCodeFault.damaged) : new LookCodeReading(dolls, LookCodeFault.none);
+        return dolls.Count == 0 ? LookCodeReading.refused(LookCodeFault.damaged) : new LookCodeReading(dolls, LookCodeFault.none, badColors);
+    }
+
+    /// <summary>
+    /// "hFF8800_hair" gives the category written before it the player's own color. One with other than six hex
+    /// digits, or for a category the doll has no entry for, is left out and named in <paramref name="bad"/>.
+    /// </summary>
+    private static void readTint(string field, AlbumDoll doll, List<string> bad)
+    {
+        var cut = field.IndexOf(value_separator);
+        var cat = cut < 0 ? "" : field[(cut + 1)..];
+        var digits = cut < 0 ? "" : field[1..cut];
+        if (digits.Length == 6 && digits.All(char.IsAsciiHexDigit) && isCategoryName(cat) && doll.choices.TryGetValue(cat, out var choice))
+            choice.tint = int.Parse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
+        else bad.Add(isCategoryName(cat) ? cat : field.Length > 12 ? field[..12] + "…" : field);
     }
 
     /// <summary>"12_hair", hidden "o12_hair", without an entry "n_robe" or "on_robe"; none for a field of a kind this reader does not know.</summary>

@@ -12,10 +12,13 @@ public enum LookCodeFault
     damaged,
 }
 
-/// <summary>What <see cref="LookCode.decode"/> read: the dolls and their choices, or the reason there are none.</summary>
-public sealed record LookCodeReading(IReadOnlyList<AlbumDoll> dolls, LookCodeFault fault)
+/// <summary>
+/// What <see cref="LookCode.decode"/> read: the dolls and their choices, or the reason there are none; and the
+/// categories (or fields) whose own colors could not be read and were left out.
+/// </summary>
+public sealed record LookCodeReading(IReadOnlyList<AlbumDoll> dolls, LookCodeFault fault, IReadOnlyList<string> bad_colors)
 {
     public bool ok => fault == LookCodeFault.none;
 
-    public static LookCodeReading refused(LookCodeFault fault) => new([], fault);
+    public static LookCodeReading refused(LookCodeFault fault) => new([], fault, []);
 }

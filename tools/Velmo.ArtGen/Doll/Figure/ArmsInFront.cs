@@ -27,8 +27,7 @@ public static class ArmsInFront
         using var left = Body.ArmWithHand(false);
         using var right = Body.ArmWithHand(true);
         using var both = Geo.Union(left, right);
-        using var below = new SKPath();
-        below.AddRect(new SKRect(0, Body.ShoulderCap, Body.Width, Body.Height));
+        using var below = Geo.Build(b => b.AddRect(new SKRect(0, Body.ShoulderCap, Body.Width, Body.Height)));
         return both.Op(below, SKPathOp.Intersect) ?? new SKPath();
     }
 }

@@ -39,8 +39,7 @@ public static class Overlap
 
     private static SKPath Cap(SKPath under)
     {
-        using var top = new SKPath();
-        top.AddRect(new SKRect(0, 0, Body.Width, Body.ShoulderCap));
+        using var top = Geo.Build(b => b.AddRect(new SKRect(0, 0, Body.Width, Body.ShoulderCap)));
         return under.Op(top, SKPathOp.Intersect) ?? new SKPath();
     }
 }

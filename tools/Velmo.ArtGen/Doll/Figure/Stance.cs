@@ -12,7 +12,7 @@ namespace Velmo.ArtGen.Doll.Figure;
 public static class Stance
 {
     /// <summary>How far the hips move sideways (negative: to screen-left) and how much they tilt.</summary>
-    public const float HipShift = -15f, HipTilt = 8f;
+    public const float HipShift = -22f, HipTilt = 9f;
 
     /// <summary>Nothing above this line moves.</summary>
     public const float Still = 440f;

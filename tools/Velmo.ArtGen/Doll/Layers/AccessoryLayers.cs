@@ -10,7 +10,7 @@ public static class AccessoryLayers
     {
         var layer = new Layer
         {
-            Name = "shoes", Path = Folders.Shoes, Frame = new PxRect(220, 790, 160, 268), Order = Orders.Shoes,
+            Name = "shoes", Path = Folders.Shoes, Frame = new PxRect(206, 780, 188, 278), Order = Orders.Shoes,
             Thumb = new ThumbParts(PxRect.Square(300, 966, 196)),
         };
         foreach (var d in Doll.Shoes.All)

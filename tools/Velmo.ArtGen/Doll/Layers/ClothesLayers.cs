@@ -7,10 +7,10 @@ namespace Velmo.ArtGen.Doll.Layers;
 public static class ClothesLayers
 {
     public static Layer Tops(ColorRegistry registry) => Build(registry, "top", "tp", Folders.Top, Folders.TopDetail,
-        new PxRect(150, 300, 300, 404), Orders.Top, Orders.TopDetail, Doll.Tops.All, PxRect.Square(300, 484, 330), extraBadge: false);
+        new PxRect(136, 300, 328, 404), Orders.Top, Orders.TopDetail, Doll.Tops.All, PxRect.Square(300, 484, 330), extraBadge: false);
 
     public static Layer Bottoms(ColorRegistry registry) => Build(registry, "bottom", "bt", Folders.Bottom, Folders.BottomDetail,
-        new PxRect(110, 500, 380, 550), Orders.Bottom, Orders.BottomDetail, Doll.Bottoms.All, PxRect.Square(300, 750, 470), extraBadge: false);
+        new PxRect(96, 500, 408, 550), Orders.Bottom, Orders.BottomDetail, Doll.Bottoms.All, PxRect.Square(300, 750, 470), extraBadge: false);
 
     public static Layer Dresses(ColorRegistry registry) => Build(registry, "dress", "dr", Folders.Dress, Folders.DressDetail,
         new PxRect(56, 300, 488, 745), Orders.Dress, Orders.DressDetail, Doll.Dresses.All, PxRect.Square(300, 676, 670), extraBadge: true);
@@ -58,6 +58,7 @@ public static class ClothesLayers
                 var key = EntryNames.Key($"{code}_{suffix}", swatch);
                 registry.Add(key, ColorRecord.Override("spnom_" + suffix));
                 layer.Entries.Add(EntryNames.Data(design.Name, key));
+                layer.Swatches.Add(new Picture($"{Folders.PrintSwatches}/{code}_{suffix}", PrintSwatchArt.Size, PrintSwatchArt.Size, c => PrintSwatchArt.Draw(c, fabric)));
             }
         }
         return layer;

@@ -58,6 +58,7 @@ public sealed class DollContent
             var group = l == Lid ? Skin.Name : l.Name;
             // body layers are drawn standing straight and bent into the stance; eye-local layers are not in doll pixels
             foreach (var p in l.AllPictures(BodyLayers.Contains(l) ? Stance.Bend : null)) yield return (group, p);
+            foreach (var p in l.Swatches) yield return (group, p);
             if (l.Thumb is { Backdrop: not Backdrop.None } t)
                 yield return (group, Backdrops.For(l.Name, t.Backdrop, t.Mask, EyeLayers.Contains(l)));
         }

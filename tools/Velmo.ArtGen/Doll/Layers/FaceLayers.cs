@@ -6,7 +6,7 @@ namespace Velmo.ArtGen.Doll.Layers;
 /// <summary>The skin-tone base and the face make-up layers: lips, blush and face decorations.</summary>
 public static class FaceLayers
 {
-    public static readonly PxRect SkinFrame = new(166, 56, 268, 990);
+    public static readonly PxRect SkinFrame = new(146, 56, 308, 990);
 
     public static Layer Skin(ColorRegistry registry)
     {

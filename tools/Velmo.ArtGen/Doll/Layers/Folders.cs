@@ -14,6 +14,9 @@ public static class Folders
     public const string Shoes = "doll/shoes", Necklace = "doll/necklace", Earring = "doll/earring";
     public const string Wear = "doll/wear", Thumbs = "doll/thumbs";
 
+    /// <summary>Where the colour bar finds a print's swatch: the print's colour key without its swatch colour.</summary>
+    public const string PrintSwatches = "ui_bytes/swatches";
+
     /// <summary>Preset thumbnails live beside a layer's folder, with "_thumb" appended.</summary>
     public static string ThumbFolder(string path) => path + "_thumb";
 

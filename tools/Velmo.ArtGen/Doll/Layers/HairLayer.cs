@@ -41,26 +41,54 @@ public static class HairLayer
         return hair;
     }
 
-    /// <summary>Preset thumbnails ("hair_thumb" folder): each style on a neutral head in a soft brown.</summary>
+    /// <summary>The file name suffix of a preset's hair alone, which the item bar tints in the colour the doll wears.</summary>
+    public const string ColorOverlaySuffix = "_hair";
+
+    /// <summary>
+    /// Preset thumbnails ("hair_thumb" folder): each style on a neutral head in a soft brown, and beside it the
+    /// same hair alone in the light base tones (the back hair cut away where the figure hides it), which the
+    /// item bar lays over the preset tinted in the colour the doll wears.
+    /// </summary>
     public static IEnumerable<Picture> Thumbnails()
     {
         var tint = Colors.TintFor(Colors.Hex("#B07A4A"), 0.93f);
         for (var s = 0; s < HairStyles.Count; s++)
         {
             var parts = HairStyles.Build(s);
-            yield return new Picture($"{Folders.ThumbFolder(Folders.Hair)}/{HairStyles.BaseName(s)}", ThumbSize, ThumbSize, c =>
+            var id = $"{Folders.ThumbFolder(Folders.Hair)}/{HairStyles.BaseName(s)}";
+            yield return new Picture(id, ThumbSize, ThumbSize, c =>
             {
-                // Clipped to the item frame's rounded inner square, so no hair reaches past the frame.
-                using (var frame = new SKRoundRect(new SKRect(4, 4, ThumbSize - 4, ThumbSize - 4), 20)) c.ClipRoundRect(frame, antialias: true);
-                var scale = ThumbSize / (float)ThumbRegion.W;
-                c.Scale(scale);
-                c.Translate(-ThumbRegion.X, -ThumbRegion.Y);
+                InThumb(c);
                 Tinted(c, tint, () => HairKit.DrawBack(c, parts));
                 Backdrops.DrawNeutralHead(c);
                 Tinted(c, tint, () => HairKit.DrawFront(c, parts));
                 HairKit.DrawShine(c, parts);
             });
+            yield return new Picture(id + ColorOverlaySuffix, ThumbSize, ThumbSize, c =>
+            {
+                InThumb(c);
+                using (var figure = Body.Silhouette())
+                using (var head = Body.Head())
+                using (var hidden = Geo.Union(figure, head))
+                {
+                    c.Save();
+                    c.ClipPath(hidden, SKClipOperation.Difference, antialias: true);
+                    HairKit.DrawBack(c, parts);
+                    c.Restore();
+                }
+                HairKit.DrawFront(c, parts);
+                HairKit.DrawShine(c, parts);
+            });
         }
+    }
+
+    /// <summary>Clipped to the item frame's rounded inner square (so no hair reaches past the frame), the head region filling it.</summary>
+    private static void InThumb(SKCanvas c)
+    {
+        using (var frame = new SKRoundRect(new SKRect(4, 4, ThumbSize - 4, ThumbSize - 4), 20)) c.ClipRoundRect(frame, antialias: true);
+        var scale = ThumbSize / (float)ThumbRegion.W;
+        c.Scale(scale);
+        c.Translate(-ThumbRegion.X, -ThumbRegion.Y);
     }
 
     private static void Tinted(SKCanvas c, SKColor tint, Action draw)
