@@ -23,7 +23,7 @@ public class ShrinkToShare : Component
     private float? laidWidth;
 
     /// <summary>Whether this holds a dressing screen's bars, which grow with the interface size.</summary>
-    private bool holdsBars;
+    public bool holdsBars { get; private set; }
 
     /// <summary>How much larger than fitted the interface size draws it.</summary>
     public float grownBy { get; private set; } = 1;

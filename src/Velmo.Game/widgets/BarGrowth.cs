@@ -28,6 +28,18 @@ public static class BarGrowth
     private static readonly ConditionalWeakTable<SceneObject, StrongBox<float>> laid_length = new();
 
     /// <summary>
+    /// The interface size in percent this screen shows at most: its bars' growth or its largest button's, whichever
+    /// is larger (what the player asked for where there is room, less where there is not).
+    /// </summary>
+    public static int reachedOnScreen()
+    {
+        var most = InterfaceScale.current;
+        foreach (var panel in SceneObject.FindObjectsOfType<ShrinkToShare>())
+            if (panel.holdsBars && panel.SceneObject.ActiveInHierarchy) most = MathF.Max(most, panel.grownBy);
+        return (int)MathF.Round(most * 100);
+    }
+
+    /// <summary>
     /// The scale the panel is drawn at, for the one it was fitted to at 100 % (<paramref name="fitted"/>), and
     /// its width in interface units then. <paramref name="fittedWidth"/> is its width at 100 %.
     /// </summary>
