@@ -9,8 +9,8 @@ namespace Velmo;
 /// interface size: the panel is drawn that much larger about its bottom middle, so the bars get thicker and their
 /// tiles larger, while its width in interface units shrinks alike, so it spans the screen as at 100 % and fewer
 /// tiles show. It grows only as far as the screen has room: the panel up to <see cref="most_share"/> of its
-/// parent's height, and a color column standing on it keeps <see cref="top_room"/> free below the parent's top
-/// (the top buttons, the title), giving up length down to <see cref="shortest_column"/> of its own and scrolling.
+/// parent's height, and a color column standing on it (with its hint) keeps <see cref="top_room"/> free below the
+/// parent's top (the top buttons, the title), giving up length down to <see cref="shortest_column"/> of its own and scrolling.
 /// At 100 % it is drawn exactly as fitted.
 /// </summary>
 public static class BarGrowth
@@ -21,8 +21,11 @@ public static class BarGrowth
     /// <summary>Interface units kept free at the parent's top above a color column.</summary>
     public const float top_room = 270;
 
+    /// <summary>What stands on a plain color column's top while it waits: the "Choose a color" strip (<see cref="ColorWaitHint"/>), in the panel's units.</summary>
+    public const float hint_room = 68;
+
     /// <summary>The share of its laid-out length a color column keeps at least.</summary>
-    public const float shortest_column = 0.6f;
+    public const float shortest_column = 0.45f;
 
     /// <summary>Each color column's length as laid out.</summary>
     private static readonly ConditionalWeakTable<SceneObject, StrongBox<float>> laid_length = new();
@@ -52,7 +55,7 @@ public static class BarGrowth
         foreach (var (column, bottom, length) in columns)
             column.SizeDelta = column.SizeDelta with
             {
-                Y = asked > 1 ? MathF.Min(length, (parent.Size.Y - top_room) / scale - bottom) : length,
+                Y = asked > 1 ? MathF.Min(length, (parent.Size.Y - top_room) / scale - bottom - hint_room) : length,
             };
         return asked == 1 ? (fitted, fittedWidth) : (scale, fittedWidth * fitted / scale);
     }
@@ -63,7 +66,7 @@ public static class BarGrowth
         var height = parent.Size.Y;
         var most = most_share * height / panel.Size.Y;
         foreach (var (_, bottom, length) in columns)
-            most = MathF.Min(most, (height - top_room) / (bottom + shortest_column * length));
+            most = MathF.Min(most, (height - top_room) / (bottom + shortest_column * length + hint_room));
         return most;
     }
 

@@ -18,7 +18,7 @@ public sealed class BarGrowthTests
         { "dressup", 540, 960, 1.5f },
         { "dressup", 1080, 2340, 2 },
         { "makeup", 900, 2100, 2 },
-        { "hairstyle", 768, 1024, 1.3f },
+        { "hairstyle", 768, 1024, 1.2f },
     };
 
     [Theory]
@@ -46,12 +46,20 @@ public sealed class BarGrowthTests
             if (before.doll.min.Y >= before.bars.max.Y)
                 Assert.True(now.doll.min.Y >= now.bars.max.Y - 0.5f, $"at {size} % the bars cover the doll: {now.doll} under bars up to {now.bars.max.Y}");
             Assert.Equal(before.doll.min.X + before.doll.max.X, now.doll.min.X + now.doll.max.X, 1);
+            // "Choose a color" on top of a grown color column stays clear of the top buttons and the title.
+            if (SceneObject.Find("color_hint") is { ActiveInHierarchy: true } hint)
+                foreach (var top in SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject).Append(Named("title"))
+                             .Where(o => o.ActiveInHierarchy && o.GetComponentInParent<ScrollView>() is null))
+                    Assert.False(Overlap(ScreenLayoutTests.Box(hint), ScreenLayoutTests.Box(top)), $"at {size} % the color hint covers {top.Path}");
         }
         Assert.True(grown >= at200 - 0.01f, $"at 200 % the bars grew only {grown:0.00} times");
     }
 
     private static void SetSize(int size) =>
         Access.stepInterfaceSize(Array.IndexOf(Access.interface_sizes, size) - Array.IndexOf(Access.interface_sizes, Access.interface_size));
+
+    private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        a.min.X < b.max.X - 0.5f && b.min.X < a.max.X - 0.5f && a.min.Y < b.max.Y - 0.5f && b.min.Y < a.max.Y - 0.5f;
 
     private static float Height((Vector2 min, Vector2 max) box) => box.max.Y - box.min.Y;
 
