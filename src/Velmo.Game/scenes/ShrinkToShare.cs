@@ -39,7 +39,7 @@ public class ShrinkToShare : Component
             holdsBars = SceneObject.GetComponentInChildren<ScrollCategory>(includeInactive: true) is not null;
         }
         var s = Math.Clamp(share * parent.Size.Y / height, minScale, 1);
-        var (scale, width) = holdsBars ? BarGrowth.grow(rect, parent, s, parent.Size.X + laidWidth.Value) : (s, parent.Size.X + laidWidth.Value);
+        var (scale, width) = holdsBars ? BarGrowth.grow(rect, parent, s, parent.Size.X + laidWidth.Value, grownBy != 1) : (s, parent.Size.X + laidWidth.Value);
         rect.SizeDelta = new Vector2(width - parent.Size.X, rect.SizeDelta.Y);
         rect.LocalScale = new Vector3(scale, scale, 1);
         grownBy = scale / s;

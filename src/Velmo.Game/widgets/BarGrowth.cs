@@ -46,16 +46,19 @@ public static class BarGrowth
     /// The scale the panel is drawn at, for the one it was fitted to at 100 % (<paramref name="fitted"/>), and
     /// its width in interface units then. <paramref name="fittedWidth"/> is its width at 100 %.
     /// </summary>
-    public static (float scale, float width) grow(RectTransform panel, RectTransform parent, float fitted, float fittedWidth)
+    public static (float scale, float width) grow(RectTransform panel, RectTransform parent, float fitted, float fittedWidth, bool wasGrown)
     {
         var asked = Access.interface_size / 100f;
+        // At 100 % a panel that never grew is left alone (read every frame: no allocation).
+        if (asked == 1 && !wasGrown) return (fitted, fittedWidth);
         var columns = columnsOf(panel);
         var scale = fitted * asked;
         if (asked > 1) scale = Math.Max(fitted, Math.Min(scale, roomFor(panel, parent, columns)));
         foreach (var (column, bottom, length) in columns)
             column.SizeDelta = column.SizeDelta with
             {
-                Y = asked > 1 ? MathF.Min(length, (parent.Size.Y - top_room) / scale - bottom - hint_room) : length,
+                // A template kept aside stays at full length, so the bars made from it know their laid-out length.
+                Y = asked > 1 && column.SceneObject.ActiveSelf ? MathF.Min(length, (parent.Size.Y - top_room) / scale - bottom - hint_room) : length,
             };
         return asked == 1 ? (fitted, fittedWidth) : (scale, fittedWidth * fitted / scale);
     }
@@ -77,9 +80,9 @@ public static class BarGrowth
         foreach (var child in panel.SceneObject.Children)
         {
             if (child.RectTransform is not { } r || (child.GetComponent<ScrollColor>() is null && child.GetComponent<ScrollColor2>() is null)) continue;
-            var length = laid_length.GetValue(child, _ => new StrongBox<float>(r.SizeDelta.Y)).Value;
+            if (!laid_length.TryGetValue(child, out var laid)) laid_length.Add(child, laid = new StrongBox<float>(r.SizeDelta.Y));
             var low = r.WorldCorners().Min(c => panel.WorldToLocal(new Vector2(c.X, c.Y)).Y);
-            columns.Add((r, low - panel.Rect.Min.Y, length));
+            columns.Add((r, low - panel.Rect.Min.Y, laid.Value));
         }
         return columns;
     }

@@ -29,6 +29,7 @@ public sealed class BarGrowthTests
         game.Start();
         ScreenLayoutTests.Reach(game, scene);
         var before = Measure();
+        var columns = Columns();
         var grown = 1f;
         foreach (var size in new[] { 150, 200 })
         {
@@ -53,6 +54,11 @@ public sealed class BarGrowthTests
                     Assert.False(Overlap(ScreenLayoutTests.Box(hint), ScreenLayoutTests.Box(top)), $"at {size} % the color hint covers {top.Path}");
         }
         Assert.True(grown >= at200 - 0.01f, $"at 200 % the bars grew only {grown:0.00} times");
+        // Back at 100 % the bars and their open color column are as they were.
+        SetSize(100);
+        game.RunFor(0.5);
+        Assert.Equal(before.bars, Measure().bars);
+        Assert.Equal(columns, Columns());
     }
 
     private static void SetSize(int size) =>
@@ -60,6 +66,10 @@ public sealed class BarGrowthTests
 
     private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
         a.min.X < b.max.X - 0.5f && b.min.X < a.max.X - 0.5f && a.min.Y < b.max.Y - 0.5f && b.min.Y < a.max.Y - 0.5f;
+
+    private static List<(Vector2 min, Vector2 max)> Columns() =>
+        SceneObject.FindObjectsOfType<ScrollView>().Select(v => v.SceneObject)
+            .Where(o => o.ActiveInHierarchy && o.Name.StartsWith("_scroll_color", StringComparison.Ordinal)).Select(ScreenLayoutTests.Box).ToList();
 
     private static float Height((Vector2 min, Vector2 max) box) => box.max.Y - box.min.Y;
 
