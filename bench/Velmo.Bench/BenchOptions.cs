@@ -1,51 +1,45 @@
+using System.CommandLine;
+
 namespace Velmo.Bench;
 
-/// <summary>The bench's command line: <c>&lt;benchmark|all&gt; [--rounds N] [--json FILE]</c>, or <c>--help</c>.</summary>
-public sealed record BenchOptions
+/// <summary>
+/// The bench's command line: <c>&lt;benchmark|all&gt; [--rounds N] [--json FILE]</c>, one subcommand per benchmark
+/// and <c>all</c>, each running <paramref name="run"/> with the benchmark's name, its rounds and its JSON file.
+/// </summary>
+public static class BenchOptions
 {
-    public string Benchmark { get; init; } = "";
-    public int? Rounds { get; init; }
-    public string? Json { get; init; }
-    public bool Help { get; init; }
-
-    public static BenchOptions Parse(string[] args, IEnumerable<string> names)
+    public static RootCommand Build(IReadOnlyDictionary<string, IBenchmark> benchmarks, Func<string, int?, string?, int> run)
     {
-        if (args.Length == 0) throw new ArgumentException("name a benchmark, or all");
-        if (args[0] is "--help" or "-h" or "help") return new BenchOptions { Help = true };
-        if (args[0] != "all" && !names.Contains(args[0])) throw new ArgumentException($"unknown benchmark \"{args[0]}\"");
-        var options = new BenchOptions { Benchmark = args[0] };
-        for (var i = 1; i < args.Length; i++)
+        var rounds = new Option<int?>("--rounds")
         {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            options = args[i] switch
-            {
-                "--rounds" => options with { Rounds = int.TryParse(Value(), out var n) && n > 0 ? n : throw new ArgumentException("--rounds takes a whole number above 0") },
-                "--json" => options with { Json = Value() },
-                "--help" or "-h" => options with { Help = true },
-                _ => throw new ArgumentException($"unknown option \"{args[i]}\""),
-            };
-        }
-        return options;
-    }
-
-    public static string Usage(IReadOnlyDictionary<string, IBenchmark> benchmarks)
-    {
-        var lines = new List<string>
-        {
-            "usage: dotnet run -c Release --project bench/Velmo.Bench -- <benchmark|all> [--rounds N] [--json FILE]",
-            "",
-            "Every benchmark draws in a hidden window (an Xvfb of its own is started when DISPLAY is unset) and sets",
-            "the game against a bare baseline measured in the same run; figures are medians of the rounds.",
-            "",
-            "  all        every benchmark, each in a process of its own; --json writes one object with every figure",
+            Description = "rounds per benchmark (default 5; the menu's start: at least 7)",
+            Recursive = true,
         };
-        foreach (var (name, b) in benchmarks) lines.Add($"  {name,-10} {b.Description}");
-        lines.Add("");
-        lines.Add("options:");
-        lines.Add("  --rounds N   rounds per benchmark (default 5; start-up: 7)");
-        lines.Add("  --json FILE  write the figures as one JSON object");
-        lines.Add("  --help       this text");
-        return string.Join(Environment.NewLine, lines);
+        rounds.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--rounds takes a whole number above 0");
+        });
+        var json = new Option<string?>("--json") { Description = "write the figures as one JSON object to FILE", HelpName = "FILE", Recursive = true };
+        var root = new RootCommand("Benchmarks of the game in a window, each against a bare baseline measured in the same run "
+            + "(an Xvfb of its own is started when DISPLAY is unset); figures are medians of the rounds.");
+        root.Options.Add(rounds);
+        root.Options.Add(json);
+        var all = new Command("all", "every benchmark, each in a process of its own; --json writes one object with every figure");
+        all.SetAction(p => run("all", p.GetValue(rounds), p.GetValue(json)));
+        root.Subcommands.Add(all);
+        foreach (var (name, benchmark) in benchmarks)
+        {
+            var command = new Command(name, benchmark.Description);
+            command.SetAction(p => run(name, p.GetValue(rounds), p.GetValue(json)));
+            root.Subcommands.Add(command);
+        }
+        // A bare call names no benchmark: it shows what there is and fails.
+        root.SetAction(_ =>
+        {
+            Console.Error.WriteLine("name a benchmark, or all (--help lists them)");
+            return 2;
+        });
+        return root;
     }
 }
 

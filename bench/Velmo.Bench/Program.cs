@@ -7,37 +7,20 @@ var benchmarks = new Dictionary<string, IBenchmark>(StringComparer.Ordinal)
     ["sprites"] = new SpritesBenchmark(),
     ["masks"] = new MaskBench(),
     ["alloc"] = new AllocBench(),
-    ["bars"] = new BarsBench(),
-    ["doll"] = new DollBench(),
-    ["startup"] = new StartupBench(),
+    ["player"] = new PlayerBench(),
 };
 
-BenchOptions options;
-try { options = BenchOptions.Parse(args, benchmarks.Keys); }
-catch (ArgumentException e)
+return BenchOptions.Build(benchmarks, (name, rounds, json) =>
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(BenchOptions.Usage(benchmarks));
-    return 2;
-}
-if (options.Help)
-{
-    Console.WriteLine(BenchOptions.Usage(benchmarks));
-    return 0;
-}
-
-Figures figures;
-if (options.Benchmark == "all") figures = ChildRuns.All(benchmarks.Keys, options.Rounds);
-else
-{
-    try { figures = benchmarks[options.Benchmark].Run(options.Rounds ?? 5); }
+    Figures figures;
+    try { figures = name == "all" ? ChildRuns.All(benchmarks.Keys, rounds) : benchmarks[name].Run(rounds ?? 5); }
     catch (BenchUnavailableException e)
     {
-        Console.Error.WriteLine($"{options.Benchmark}: {e.Message}");
+        Console.Error.WriteLine($"{name}: {e.Message}");
         return 1;
     }
-}
-Console.WriteLine("figures (median of the rounds):");
-figures.Print();
-if (options.Json is { } json) figures.Write(json);
-return 0;
+    Console.WriteLine("figures (median of the rounds):");
+    figures.Print();
+    if (json is not null) figures.Write(json);
+    return 0;
+}).Parse(args).Invoke();

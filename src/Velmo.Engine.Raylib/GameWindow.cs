@@ -38,6 +38,9 @@ public sealed record GameWindowOptions
 
     /// <summary>After each F12 screenshot: the file, and why it could not be written (none when it was).</summary>
     public Action<string, string?>? ScreenshotTaken { get; init; }
+
+    /// <summary>After each frame is shown: how long it took, from the start of its hooks to the end of showing it (benchmarks watch it).</summary>
+    public Action<TimeSpan>? FrameShown { get; init; }
 }
 
 /// <summary>
@@ -110,7 +113,9 @@ public static class GameWindow
             focus.Check(world);
             if ((options.DeveloperKeys && input.Pressed.Contains(Key.F9)) || memory.Crossed()) world.BroadcastLowMemory();
             if (input.Pressed.Contains(Key.F11)) WindowPlacing.ToggleFullscreen();
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             host.RenderFrame();
+            options.FrameShown?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart));
 
             if (input.Pressed.Contains(Key.F12))
             {

@@ -73,6 +73,7 @@ public sealed class WindowHost : IDisposable
         AudioListener.Backend = host._audio;
         Snapshots.Renderer = host._snapshots;
         DesktopTransfer.Current = host._transfer;
+        PictureDecoders.Native = NativePictures.Decode;
         _open = host;
         return host;
     }
@@ -293,6 +294,7 @@ public sealed class WindowHost : IDisposable
         Detach();
         Snapshots.Renderer = null;
         DesktopTransfer.Current = new MemoryTransfer();
+        PictureDecoders.Native = null;
         AudioListener.Backend = new SilentAudioBackend("the window is closed");
         _graphics.Dispose();
         _audio.Dispose();

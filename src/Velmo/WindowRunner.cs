@@ -11,8 +11,8 @@ public static class WindowRunner
 
     public static int Run(CommandLine options, TextWriter errors) => Run(options, errors, started: null);
 
-    /// <summary>The same, telling <paramref name="started"/> of the world once the game has started in it (the start-up benchmark watches it).</summary>
-    public static int Run(CommandLine options, TextWriter errors, Action<World>? started)
+    /// <summary>The same, telling <paramref name="started"/> of the world once the game has started in it and <paramref name="frameShown"/> of every frame shown (the published player benchmark watches them).</summary>
+    public static int Run(CommandLine options, TextWriter errors, Action<World>? started, Action<TimeSpan>? frameShown = null)
     {
         var window = new GameWindowOptions
         {
@@ -27,6 +27,7 @@ public static class WindowRunner
             Icon = ReadIcon(),
             DeveloperKeys = GameSettings.DeveloperAids,
             ScreenshotTaken = ScreenshotNote.show,
+            FrameShown = frameShown,
         };
         FirstSceneWatch? firstScene = null;
         try

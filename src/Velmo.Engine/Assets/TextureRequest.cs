@@ -32,7 +32,7 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
                 if (local is null) throw new IOException($"cannot read {request.Url}");
                 token.ThrowIfCancellationRequested();
                 // Read on this worker, not handed to yet another thread: the pictures of a doll wait for the slowest.
-                image = Images.Decode(File.ReadAllBytes(local), out error);
+                image = PictureDecoders.Decode(File.ReadAllBytes(local), out error);
                 // A packaged file can be read again: premultiply in place and keep no straight copy.
                 if (image is not null) Premultiply.Into(image.Rgba, image.Rgba);
             }
@@ -57,7 +57,7 @@ public sealed class TextureRequest : IAsyncOperation, IDisposable
 
     internal static byte[]? Reread(string file)
     {
-        try { return Images.Decode(File.ReadAllBytes(file), out _)?.Rgba; }
+        try { return PictureDecoders.Decode(File.ReadAllBytes(file), out _)?.Rgba; }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }

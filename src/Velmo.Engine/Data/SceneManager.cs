@@ -62,6 +62,9 @@ public sealed class SceneManager
         catch (DataFileException) { }
     }
 
+    /// <summary>Whether objects prepared for this scene wait for its next load.</summary>
+    public bool IsPrepared(string name) => _prepared.ContainsKey(name);
+
     /// <summary>Loads a scene at once (the host's first scene).</summary>
     public void LoadNow(string name)
     {

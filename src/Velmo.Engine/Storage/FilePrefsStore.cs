@@ -13,7 +13,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
 
     private readonly PrefsFile _file;
     private readonly PrefsTable _table;
-    private readonly Timer _writeTimer;
+    private readonly ITimer _writeTimer;
     private readonly object _writeGate = new();
     private readonly object _stateGate = new();
     private long _changeCount;
@@ -22,13 +22,14 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     private bool _disposed;
     private bool _failing;
 
-    public FilePrefsStore(string dataDirectory)
+    /// <param name="time">The clock of the background writes and retries; the system's by default.</param>
+    public FilePrefsStore(string dataDirectory, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         _file = new PrefsFile(dataDirectory);
         _table = new PrefsTable(_file.Load());
         _table.Changed += OnChanged;
-        _writeTimer = new Timer(_ => WriteIfChanged());
+        _writeTimer = (time ?? TimeProvider.System).CreateTimer(_ => WriteIfChanged(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>How long after a failed write the next try comes.</summary>
@@ -62,11 +63,8 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
             if (_disposed) return;
             _disposed = true;
         }
-        // Waits for a background write in flight, then writes what it did not cover.
-        using (var timerGone = new ManualResetEvent(false))
-        {
-            if (_writeTimer.Dispose(timerGone)) timerGone.WaitOne();
-        }
+        _writeTimer.Dispose();
+        // Waits (on the write lock) for a background write in flight, then writes what it did not cover.
         WriteIfChanged();
     }
 

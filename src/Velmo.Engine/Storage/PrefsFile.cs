@@ -62,7 +62,9 @@ internal sealed class PrefsFile
 
     public void Write(byte[] content)
     {
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // No exclusive lock: the data folder's lock already keeps other games out, and another process's lock on
+        // the same file (a sync tool, a test writing to the same device) would fail the write for nothing.
+        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite))
         {
             stream.Write(content);
             stream.Flush(flushToDisk: true);

@@ -6,8 +6,9 @@ namespace Velmo;
 /// <summary>
 /// Loads the next scene asynchronously: behind a full-screen loading screen that fades in and out, or
 /// preloaded without it while an interstitial is about to show. One loader lives for the whole run. The first
-/// load of the run (<see cref="goAtStart"/>) has nothing drawn before it to fade from: the loading screen is
-/// opaque from the window's first frame, and the new scene takes taps while it fades out.
+/// load of the run (<see cref="goAtStart"/>) has nothing drawn before it to fade from: a scene that is there
+/// before the first frame is shown without the loading screen; one that takes longer waits under the loading
+/// screen, opaque from the window's first frame, and takes taps while it fades out.
 /// </summary>
 public class SceneLoader : Component
 {
@@ -91,9 +92,17 @@ public class SceneLoader : Component
         canvasGroup!.Alpha = 1;
         // Read at once (the window prepared it), so the start can let it replace the first scene before the first frame.
         var load = Scenes.Load(sceneToLoad!);
+        var firstFrame = Time.FrameCount + 1;
         while (!load.IsDone) yield return null;
+        // There by the first frame (the window prepared it): no frame has shown the loading screen, so none shows it.
+        var shownBefore = Time.FrameCount > firstFrame;
+        if (!shownBefore)
+        {
+            loadingScreen.SetActive(false);
+            canvasGroup.Alpha = 0;
+        }
         canvasGroup.BlocksRaycasts = false;
-        yield return fadeLoadingScreen(0, fade_seconds);
+        if (shownBefore) yield return fadeLoadingScreen(0, fade_seconds);
         loadingScreen.SetActive(false);
         canvasGroup.BlocksRaycasts = true;
         firstLoad = null;

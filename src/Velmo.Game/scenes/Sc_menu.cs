@@ -12,6 +12,7 @@ public class Sc_menu : NScene
 {
     public override void enter()
     {
+        DollAhead.prepare();
         var first = -1;
         var any = false;
         var cards = SceneObject.GetComponent<MenuDollCards>() ?? AddComponent<MenuDollCards>();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmo.Engine.Tests.Services;
 
 /// <summary>
@@ -17,7 +15,9 @@ public sealed class FullDiskTests : IDisposable
     public void A_failed_settings_write_keeps_the_previous_file_logs_once_and_is_retried_until_it_succeeds()
     {
         using var log = new LogCapture();
-        using var store = new FilePrefsStore(_dir.Path) { RetryDelay = TimeSpan.FromMilliseconds(50) };
+        // Background writes and retries go by this clock, so each try below happens exactly when the test says.
+        var clock = new ManualClock();
+        using var store = new FilePrefsStore(_dir.Path, clock) { RetryDelay = TimeSpan.FromSeconds(5) };
         store.SetFloat("global:volume", 0.4f);
         store.Save();
         var previous = File.ReadAllBytes(_dir.File("prefs.json"));
@@ -25,22 +25,19 @@ public sealed class FullDiskTests : IDisposable
         File.CreateSymbolicLink(temp, "/dev/full");
 
         store.SetFloat("global:volume", 0.8f);
-        store.Save();
+        clock.Advance(1); // the background write of the change fails
         store.SetInt("global:sound_state", 0);
-        store.Save();
-        // The failed write is logged once; several retries fail after it.
-        var failing = Stopwatch.StartNew();
-        while (log.Errors.Count == 0 && failing.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-        Thread.Sleep(300);
+        clock.Advance(5);
+        clock.Advance(5); // two retries fail after it
 
         Assert.Equal(previous, File.ReadAllBytes(_dir.File("prefs.json")));
         var error = Assert.Single(log.Errors);
         Assert.Contains("No space left on device", error);
 
         File.Delete(temp); // the disk has room again
-        var clock = Stopwatch.StartNew();
-        while (!File.ReadAllText(_dir.File("prefs.json")).Contains("\"global:sound_state\": 0") && clock.Elapsed < TimeSpan.FromSeconds(10))
-            Thread.Sleep(20);
+        clock.Advance(4.9);
+        Assert.Equal(previous, File.ReadAllBytes(_dir.File("prefs.json")));
+        clock.Advance(0.1); // the next retry is due
 
         using var reopened = new FilePrefsStore(_dir.Path);
         Assert.Equal(0.8f, reopened.GetFloat("global:volume"));

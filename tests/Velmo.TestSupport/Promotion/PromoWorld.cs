@@ -11,9 +11,15 @@ internal sealed class PromoWorld : IDisposable
 {
     public const string OwnId = "velmo-tuk-ra";
 
+    /// <summary>How long a request to the loopback server may take; the waits below last longer still.</summary>
+    private static readonly TimeSpan LoopbackDeadline = TimeSpan.FromSeconds(60);
+
     public PromoWorld(string platform = "ios")
     {
         Game = new GameFixture(platform: platform);
+        // The requests of a refresh run side by side, and on a busy machine the loopback server's answers can take
+        // longer than a player's deadline; these tests are about what is kept, not about slow servers.
+        Game.World.Http = new HttpChannel(LoopbackDeadline);
         Server = new FakeMakerServer(path => (200, PromoJson.Response(IdOf(path), icons: 1, popup: 2)));
         var root = new SceneObject("root");
         root.SetActive(false);
@@ -38,7 +44,7 @@ internal sealed class PromoWorld : IDisposable
 
     /// <summary>Runs frames until the condition holds, letting real time pass for the loopback answers.</summary>
     public void RunUntil(Func<bool> condition, string what) =>
-        Assert.True(Game.Host.RunUntilReal(condition, 15), "timed out waiting for " + what);
+        Assert.True(Game.Host.RunUntilReal(condition, 2 * LoopbackDeadline.TotalSeconds), "timed out waiting for " + what);
 
     /// <summary>Runs until <paramref name="count"/> promotion requests were answered and their answers handled.</summary>
     public void RunUntilRequests(int count)

@@ -46,7 +46,10 @@ public sealed class SteadyFrameAllocationTests
                 Enter(game, "final_show");
                 break;
         }
-        game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0);
+        // The menu makes the dolls ahead on a worker and copies them on the main thread when it is done: on a
+        // busy machine that can land inside the frames counted here, so it is waited for like the pictures.
+        var templates = Global.dolls.Values.Select(DollModels.templateOf).Distinct().ToList();
+        game.Host.RunUntilReal(() => Linker.Textures.pending.Count == 0 && templates.All(DollModels.isPrepared));
         var builder = new DrawListBuilder();
         var list = new DrawList();
         var frame = 0;

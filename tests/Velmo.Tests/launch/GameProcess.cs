@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Velmo.Tests.Launch;
@@ -9,6 +11,8 @@ namespace Velmo.Tests.Launch;
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
+    public const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
+
     private readonly Process _process;
     private readonly List<string> _output = new(), _errors = new();
     private readonly SemaphoreSlim _newLine = new(0);
@@ -50,13 +54,48 @@ internal sealed class GameProcess : IDisposable
         return (game.WaitForExit(), game);
     }
 
+    /// <summary>
+    /// Runs the game until it has written a line that starts with <paramref name="line"/>, then ends it with SIGTERM
+    /// (an orderly quit, as at the end of --quit-after) and gives its exit code. A fixed run time would end a game
+    /// that starts slowly on a busy machine before it got there.
+    /// </summary>
+    public static (int Exit, GameProcess Game) RunUntilOutput(string line, params string[] args) =>
+        RunUntilOutput(line, new Dictionary<string, string?>(), args);
+
+    /// <summary><see cref="RunUntilOutput(string, string[])"/> with some environment variables changed.</summary>
+    public static (int Exit, GameProcess Game) RunUntilOutput(string line, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var game = Start(environment, [.. args, "--quit-after", "600"]);
+        try
+        {
+            game.WaitForOutput(line);
+            game.Signal(SIGTERM);
+            return (game.WaitForExit(), game);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A base address on which nothing listens, so that no game here meets a dev server running on this machine.</summary>
+    public static string RefusingServer()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}";
+    }
+
     public string[] Output { get { lock (_output) return _output.ToArray(); } }
 
     /// <summary>The error output, without the sound library's complaints about a machine that has no sound card.</summary>
     public string[] Errors { get { lock (_output) return _errors.Where(line => !line.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToArray(); } }
 
     /// <summary>Waits until the game has written a line of standard output that starts with <paramref name="start"/>.</summary>
-    public void WaitForOutput(string start, double seconds = 30)
+    public void WaitForOutput(string start, double seconds = 120)
     {
         var clock = Stopwatch.StartNew();
         while (!Output.Any(line => line.StartsWith(start, StringComparison.Ordinal)))
@@ -74,7 +113,7 @@ internal sealed class GameProcess : IDisposable
         if (kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed");
     }
 
-    public int WaitForExit(double seconds = 60)
+    public int WaitForExit(double seconds = 120)
     {
         if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static Velmo.Tests.Launch.GameProcess;
 
 namespace Velmo.Tests.Launch;
 
@@ -8,13 +9,11 @@ namespace Velmo.Tests.Launch;
 /// </summary>
 public sealed class GameProcessTests : IDisposable
 {
-    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
-
     private readonly string _data = Directory.CreateTempSubdirectory("velmo-game-").FullName;
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    private string[] Headless(params string[] more) => ["--headless", "--data-dir", _data, .. more];
+    private string[] Headless(params string[] more) => ["--headless", "--data-dir", _data, "--server", RefusingServer(), .. more];
 
     [Fact]
     public void A_second_game_on_the_same_data_folder_says_so_in_one_line_and_touches_nothing()
@@ -46,7 +45,7 @@ public sealed class GameProcessTests : IDisposable
             game.WaitForOutput("create linker");
             Assert.Throws<DataFolderException>(() => DataFolderLock.Take(_data).Dispose());
             game.Signal(SIGTERM);
-            Assert.Equal(0, game.WaitForExit(30));
+            Assert.Equal(0, game.WaitForExit());
         }
         DataFolderLock.Take(_data).Dispose();
     }
@@ -62,7 +61,7 @@ public sealed class GameProcessTests : IDisposable
         game.WaitForOutput("goto setup Settings");
         game.Signal(signal);
 
-        Assert.Equal(0, game.WaitForExit(30));
+        Assert.Equal(0, game.WaitForExit());
         using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data, "prefs.json")));
         Assert.Equal(9, prefs.RootElement.GetProperty("global:ready").GetInt32());
         Assert.Empty(game.Errors);
@@ -100,7 +99,7 @@ public sealed class GameProcessTests : IDisposable
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
         using var game = GameProcess.Start(environment, "--data-dir", _data, "--quit-after", "5");
 
-        Assert.Equal(1, game.WaitForExit(30));
+        Assert.Equal(1, game.WaitForExit());
         var line = Assert.Single(game.Errors);
         Assert.StartsWith("velmo: ", line);
         Assert.Contains(display is null ? "DISPLAY is not set" : "cannot connect to the display :59", line);
@@ -111,7 +110,7 @@ public sealed class GameProcessTests : IDisposable
     {
         for (var run = 0; run < 2; run++)
         {
-            var (exit, game) = GameProcess.Run(Headless("--quit-after", "1", "--platform", "android"));
+            var (exit, game) = RunUntilOutput("create linker", Headless("--platform", "android"));
             game.Dispose();
             Assert.Equal(0, exit);
         }
@@ -131,7 +130,7 @@ public sealed class GameProcessTests : IDisposable
         var dolls = Path.Combine(_data, "dolls.json");
         File.WriteAllText(dolls, "{\"dolls\": [{\"doll\": 3, \"ended\": true, \"sequences\": [1]}, {\"doll\": 99, \"ended\": true}]}");
 
-        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1"));
+        var (exit, game) = RunUntilOutput("ERROR dolls: dolls.json is damaged", Headless());
 
         using (game)
         {
@@ -150,7 +149,7 @@ public sealed class GameProcessTests : IDisposable
     {
         File.CreateSymbolicLink(Path.Combine(_data, "player.log"), "/dev/full");
 
-        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1"));
+        var (exit, game) = RunUntilOutput("AD INIT", Headless());
 
         using (game)
         {
@@ -166,7 +165,7 @@ public sealed class GameProcessTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_data, "player.log"));
 
-        var (exit, game) = GameProcess.Run(Headless("--quit-after", "1"));
+        var (exit, game) = RunUntilOutput("AD INIT", Headless());
 
         using (game)
         {
@@ -180,8 +179,7 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void The_low_memory_mark_works_without_a_window()
     {
-        // Long enough for the first memory check even while the other tests keep the machine busy.
-        var (exit, game) = GameProcess.Run(Headless("--quit-after", "4", "--low-memory-at", "1"));
+        var (exit, game) = RunUntilOutput("ON LOW MEMORY CALL", Headless("--low-memory-at", "1"));
 
         using (game)
         {

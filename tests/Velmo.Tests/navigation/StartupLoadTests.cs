@@ -7,8 +7,9 @@ namespace Velmo.Tests.Navigation;
 using static NavTestGame;
 
 /// <summary>
-/// The first load of the run: the loading screen is opaque from the first frame, the menu takes taps as soon
-/// as it is there while the screen fades out, and later scene changes block under the screen as always.
+/// The first load of the run: a menu there before the first frame shows without the loading screen; one that
+/// comes later waits under the opaque screen and takes taps as soon as it is there while the screen fades out;
+/// later scene changes block under the screen as always.
 /// </summary>
 public class StartupLoadTests
 {
@@ -16,11 +17,34 @@ public class StartupLoadTests
         PointerEventSystem.EnsureIn(game.World)!.ClickHandlerAt(game.World, GameFixture.CenterOf(game.Find(name))) is NButton button
         && button.SceneObject.Name == name;
 
+    /// <summary>The first scene loaded as the window runner does, with the menu there before the first frame.</summary>
+    private static void StartReady(GameFixture game) => Launcher.StartGame(game.World);
+
+    /// <summary>The first scene loaded with the menu still to come: it arrives at the end of the first frame.</summary>
+    private static void StartLate(GameFixture game) => game.World.Scenes.LoadNow(Launcher.FirstScene);
+
     [Fact]
-    public void The_loading_screen_is_opaque_from_the_first_frame_and_stays_so_until_the_menu_is_there()
+    public void A_menu_there_before_the_first_frame_is_drawn_in_it_without_the_loading_screen_and_takes_taps()
     {
         using var game = new GameFixture();
-        Launcher.StartGame(game.World);
+        StartReady(game);
+        Assert.Equal("menu", Nav.current_scene?.name);
+        game.Step();
+        Assert.False(Nav.loader!.loadingScreen!.ActiveSelf);
+        Assert.True(ReachesButton(game, "_btn_pick_0"));
+
+        // Later scene changes still go behind the loading screen, which fades in from clear.
+        game.Tap("_btn_pick_0");
+        Assert.True(Nav.loader.loadingScreen.ActiveSelf);
+        Assert.InRange(Nav.loader.canvasGroup!.Alpha, 0f, 0.5f);
+        Assert.True(game.RunUntilScene("menu2"));
+    }
+
+    [Fact]
+    public void A_menu_that_comes_after_the_first_frame_waits_under_the_opaque_loading_screen_which_then_fades()
+    {
+        using var game = new GameFixture();
+        StartLate(game);
         var loader = Nav.loader!;
         Assert.True(loader.loadingScreen!.ActiveSelf);
         Assert.Equal(1f, loader.canvasGroup!.Alpha);
@@ -32,6 +56,10 @@ public class StartupLoadTests
             return Nav.current_scene?.name == "menu";
         }));
         Assert.All(alphas, a => Assert.Equal(1f, a));
+        game.Step();
+        game.Step();
+        Assert.True(loader.loadingScreen.ActiveSelf);
+        Assert.InRange(loader.canvasGroup.Alpha, 0.01f, 0.99f);
         Assert.True(game.RunUntilScene("menu"));
         Assert.False(loader.loadingScreen.ActiveSelf);
     }
@@ -40,7 +68,7 @@ public class StartupLoadTests
     public void A_tap_on_the_menu_while_the_start_up_screen_fades_out_is_taken_and_its_load_fades_the_screen_back_in()
     {
         using var game = new GameFixture();
-        Launcher.StartGame(game.World);
+        StartLate(game);
         var loader = Nav.loader!;
         Assert.True(game.Host.RunUntilReal(() => Nav.current_scene?.name == "menu"));
         game.Step();

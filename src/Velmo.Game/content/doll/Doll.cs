@@ -35,7 +35,7 @@ public partial class Doll
         var kept = _looks[index];
         _looks[index] = look;
         var record = Global.dolls[index];
-        var template = record.dest < 0 ? "dolls_prefabs/doll0" : "dolls_prefabs/doll" + record.dest.ToString(CultureInfo.InvariantCulture);
+        var template = DollModels.templateOf(record);
         mc = buildTemplate(template);
         if (mc.Exists())
         {

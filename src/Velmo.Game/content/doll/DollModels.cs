@@ -16,16 +16,29 @@ internal static class DollModels
     private static readonly ConditionalWeakTable<SceneObject, SceneObject> Prepared = new();
 
     /// <summary>A new doll tree from the template at <paramref name="template"/>, a root of the current world.</summary>
-    public static SceneObject instantiate(string template)
+    public static SceneObject instantiate(string template) => SceneObject.Instantiate(prepare(template));
+
+    /// <summary>
+    /// The doll model of the template at <paramref name="template"/>, made on first call (on the main thread: the
+    /// cloner is not for two threads at once; <see cref="DollAhead"/> calls it while the menu shows).
+    /// </summary>
+    public static SceneObject prepare(string template)
     {
         var model = Util.loadPrefabFromFile(template).Model;
-        return SceneObject.Instantiate(Prepared.GetValue(model, static m =>
+        return Prepared.GetValue(model, static m =>
         {
             var prepared = SceneObject.InstantiateDetached(m);
             prepareLayers(prepared);
             return prepared;
-        }));
+        });
     }
+
+    /// <summary>Whether the doll model of the template is made already.</summary>
+    public static bool isPrepared(string template) => Prepared.TryGetValue(Util.loadPrefabFromFile(template).Model, out _);
+
+    /// <summary>The template a doll of this catalogue record is built from.</summary>
+    public static string templateOf(NDDoll record) =>
+        record.dest < 0 ? "dolls_prefabs/doll0" : "dolls_prefabs/doll" + record.dest.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The layers the doll registers, walked as <see cref="Doll"/> walks them.</summary>
     private static void prepareLayers(SceneObject obj)
