@@ -3,7 +3,7 @@ using Velmo.Tests.Dressing;
 
 namespace Velmo.Tests.Colors;
 
-/// <summary>The picker's square and brightness bar reached and moved by the keyboard, the doll showing each change.</summary>
+/// <summary>The picker's square and brightness bar reached and moved by the keyboard and the pad, the doll showing each change.</summary>
 public sealed class PickerKeysTests
 {
     private const int Hair = 2, HairItem = 1;
@@ -79,6 +79,12 @@ public sealed class PickerKeysTests
         Press(stage, Key.Up);
         Assert.Equal(start.v + PickAreaKeys.small_step, picker.color.v, 4);
         Assert.Equal((start.h, start.s), (picker.color.h, picker.color.s));
+        // The D-pad steps as the arrows do.
+        stage.Game.World.Input.Pad.Press(PadButton.Up);
+        stage.Step();
+        stage.Game.World.Input.Pad.Release(PadButton.Up);
+        stage.Step();
+        Assert.Equal(start.v + 2 * PickAreaKeys.small_step, picker.color.v, 4);
         for (var i = 0; i < 12; i++) Press(stage, Key.Down, shift: true);
         Assert.Equal(0, picker.color.v);
 
