@@ -20,7 +20,7 @@ namespace Velmo.Bench.Player;
 /// </summary>
 internal sealed class PlayerScript : IGameWatch
 {
-    private const int FlingFrames = 120, IdleFrames = 60, GiveUpFrames = 60 * 30, TapFrames = 6, ReactionFrames = 30;
+    private const int FlingFrames = 120, IdleFrames = 60, GiveUpFrames = 60 * 30, TapFrames = 6;
 
     private World? _world;
     private IEnumerator? _steps;
@@ -56,8 +56,6 @@ internal sealed class PlayerScript : IGameWatch
                 foreach (var _ in Until(() => MenuReadyProbe.TapPoint(_world!, doll) is not null && LoadingScreenGone(), "the menu again")) yield return null;
             }
             foreach (var _ in Until(() => MenuReadyProbe.TapPoint(_world!, doll) is not null && LoadingScreenGone(), "the menu")) yield return null;
-            // A player's eye and finger: the tap comes half a second after the menu has settled.
-            for (var f = 0; f < ReactionFrames; f++) yield return null;
             var at = MenuReadyProbe.TapPoint(_world!, doll)!.Value;
             var tap = Now;
             foreach (var _ in Tap(at)) yield return null;
@@ -119,10 +117,13 @@ internal sealed class PlayerScript : IGameWatch
             Say.Value((i == 0 ? "first_doll" : "next_doll") + "_bare_ms", BarePictures.DecodeAndUpload(pictures[i]));
     }
 
-    /// <summary>A finger's tap: pressed, held for a tenth of a second as a finger stays down, let go.</summary>
+    /// <summary>A finger's tap: pressed, held for a tenth of a second as a finger stays down, let go; the window's cursor put there.</summary>
     private IEnumerable Tap(Vector2 at)
     {
-        _world!.Input.PointerDown(at);
+        // The window reports its cursor as the pointer whenever it learns where it is (a few frames after it opens):
+        // a cursor left elsewhere would move the held press away, the carousel would take it as a drag.
+        Raylib_cs.Raylib.SetMousePosition((int)MathF.Round(at.X), (int)MathF.Round(_world!.Screen.Height - at.Y));
+        _world.Input.PointerDown(at);
         for (var f = 0; f < TapFrames; f++) yield return null;
         _world!.Input.PointerUp(at);
     }

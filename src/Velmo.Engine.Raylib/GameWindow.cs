@@ -64,6 +64,8 @@ public static class GameWindow
     /// </summary>
     public static int Run(GameWindowOptions options, Action<World> startGame, Action<World>? prepare = null)
     {
+        // Before any worker allocates: a glibc arena is made per thread on first use, and later settings leave it.
+        NativeHeap.Configure();
         var remembered = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
         // A remembered size opens no larger than the asked one's longer side; once the monitor is known it is fitted to it.
         var (width, height) = remembered is { } r && !options.SizeGiven ? WindowPlacing.OpeningSize(r, (options.Width, options.Height)) : (options.Width, options.Height);

@@ -22,9 +22,6 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>GPU copies freed since the C heap was last trimmed (each sweep trims it when there are any).</summary>
     private int _freedSinceTrim;
 
-    /// <summary>The driver's copies of the textures live in the C heap: set it up so that freed ones leave it.</summary>
-    public GpuTextures() => NativeHeap.Configure();
-
     /// <summary>The GL id to draw this texture with, uploading it if needed; 0 when it cannot be drawn.</summary>
     public uint IdOf(Texture2D texture)
     {
