@@ -15,24 +15,34 @@ public sealed class SequenceMenuTests
         foreach (var s in sequences) Global.dolls[doll].sequences![s].ended = true;
     }
 
-    /// <summary>The screen height, in pixels, of the first card's caption with the promotion row showing.</summary>
-    private static float CaptionHeight(int width, int height)
+    /// <summary>
+    /// The screen height, in pixels, of the first card's caption with the promotion row showing, and with Start
+    /// again and Show too when <paramref name="played"/>.
+    /// </summary>
+    private static float CaptionHeight(int width, int height, bool played)
     {
         using var game = Started(width, height);
         Promotion.WidgetStage.Catalogue("scroll", Promotion.WidgetStage.App("a"), Promotion.WidgetStage.App("b"));
         EnterSequenceMenu(game, 4);
+        if (played)
+        {
+            Play(4, 0);
+            Enter(game, "menu2");
+        }
         game.RunFor(0.5);
         Assert.True(Shows(Named("autoprom_row")));
-        Assert.False(Shows(Named("_btn_show")));
+        Assert.Equal(played, Shows(Named("_btn_show")));
         var box = ScreenLayoutTests.Box(Child(Card(0), "label"));
         return box.max.Y - box.min.Y;
     }
 
-    [Fact]
-    public void On_a_tablet_the_sequence_captions_read_at_least_as_large_as_on_a_small_phone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_tablet_the_sequence_captions_read_at_least_as_large_as_on_a_small_phone(bool played)
     {
-        var phone = CaptionHeight(540, 960);
-        var tablet = CaptionHeight(768, 1024);
+        var phone = CaptionHeight(540, 960, played);
+        var tablet = CaptionHeight(768, 1024, played);
         Assert.True(tablet >= phone, $"captions are {tablet:F1} pixels tall at 768x1024, {phone:F1} at 540x960");
     }
 
