@@ -72,6 +72,7 @@ public partial class Linker : Component
         Log.Info("paltform " + platform);
         Global.loadSettings();
         Access.apply();
+        PackInstall.dropLeftovers();
         PackShelf.reload();
         DollTable.restore();
         Nav.init();

@@ -8,14 +8,12 @@ namespace Velmo;
 /// <summary>
 /// The Packs screen ("prefabs/dlg_packs"), opened from the settings dialog: every pack of the packs folder with
 /// its state (loaded with its item count, switched off, or not loaded with its reasons), a switch and a remove
-/// button (asked first) for each. F5 reads the packs folder again. Rows are made here, one per pack.
+/// button (asked first) for each. F5 reads the packs folder again. Rows are made here, one per pack, in a list
+/// that scrolls (wheel, drag, and the keyboard focus walking into a row out of view) when more than five are there.
 /// </summary>
 public class DlgPacks : Component
 {
-    /// <summary>Rows the panel has room for; a longer shelf says how many more there are.</summary>
-    public const int rows_shown = 5;
-
-    private const float row_pitch = 120, first_row = 240;
+    public const float row_pitch = 120;
 
     /// <summary>Reasons a row has room for; the log and <c>--check-pack</c> give them all.</summary>
     private const int reasons_shown = 2;
@@ -25,7 +23,25 @@ public class DlgPacks : Component
     protected override void Start()
     {
         button(SceneObject, "btn_close").onClick.AddListener(() => Util.hideDialog(SceneObject));
+        makeList();
         fill();
+    }
+
+    /// <summary>The "rows" area becomes a clipped view; its "list" child holds the rows, from the top.</summary>
+    private void makeList()
+    {
+        var rows = child("rows");
+        var list = new SceneObject("list", rect: true);
+        list.SetParent(rows);
+        var rect = list.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1);
+        rect.AnchoredPosition = Vector2.Zero;
+        rows.AddComponent<RectMask>();
+        // A clear backing takes drags that start between the buttons.
+        rows.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        var view = rows.AddComponent<ScrollView>();
+        (view.Content, view.Horizontal, view.Vertical, view.MovementType) = (list, false, true, ScrollMovement.Clamped);
+        rows.AddComponent<ControlList>();
     }
 
     protected override void Update()
@@ -44,21 +60,22 @@ public class DlgPacks : Component
     /// <summary>One row per pack, in folder order.</summary>
     public void fill()
     {
-        var rows = child("rows");
-        foreach (var old in rows.Children.ToArray()) SceneObject.DestroyImmediate(old);
+        var list = child("rows").FindChild("list")!;
+        foreach (var old in list.Children.ToArray()) SceneObject.DestroyImmediate(old);
         var readings = PackShelf.readings;
         child("empty").SetActive(readings.Count == 0);
-        for (var i = 0; i < readings.Count && i < rows_shown; i++) addRow(rows, readings[i], first_row - i * row_pitch);
-        if (readings.Count > rows_shown)
-            label(rows, "more", text("packs_more").Replace("{0}", (readings.Count - rows_shown).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-                new Vector2(0, first_row - rows_shown * row_pitch + 30), new Vector2(440, 40), 22, faint, bold: false);
+        list.RectTransform!.SizeDelta = new Vector2(460, readings.Count * row_pitch);
+        for (var i = 0; i < readings.Count; i++) addRow(list, readings[i], -(i + 0.5f) * row_pitch);
+        // A shorter list after a removal keeps the view inside it.
+        child("rows").GetComponent<ScrollView>()!.UpdateLayout();
     }
 
     private void addRow(SceneObject rows, PackReading reading, float y)
     {
         var row = new SceneObject("pack_" + Path.GetFileName(reading.folder), rect: true);
         row.SetParent(rows);
-        row.RectTransform!.SizeDelta = new Vector2(460, row_pitch - 10);
+        row.RectTransform!.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        row.RectTransform.SizeDelta = new Vector2(460, row_pitch - 10);
         row.RectTransform.AnchoredPosition = new Vector2(0, y);
         label(row, "name", reading.pack?.name ?? Path.GetFileName(reading.folder), new Vector2(-70, 24), new Vector2(320, 40), 28, ink, bold: true);
         label(row, "state", stateOf(reading), new Vector2(-70, -22), new Vector2(320, 56), 20, faint, bold: false);
@@ -79,7 +96,7 @@ public class DlgPacks : Component
         if (reading.pack is { } pack)
             return PackShelf.off.Contains(pack.id)
                 ? text("packs_state_off")
-                : text("packs_state_loaded").Replace("{0}", pack.items.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                : text(pack.items.Count == 1 ? "packs_state_loaded_one" : "packs_state_loaded").Replace("{0}", pack.items.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var reasons = reading.problems.Take(reasons_shown).Select(reason);
         var more = reading.problems.Count > reasons_shown ? " …" : "";
         return text("packs_state_failed") + " " + string.Join("; ", reasons) + more;

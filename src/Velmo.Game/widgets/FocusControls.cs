@@ -38,12 +38,12 @@ public static class FocusControls
         var dialog = OpenDialogs.top()?.SceneObject;
         var controls = new List<SceneObject>();
         foreach (var view in SceneObject.FindObjectsOfType<ScrollView>())
-            if (usable(view.SceneObject, dialog) && !isPromotion(view.SceneObject) && entries(view.SceneObject).Count > 0) controls.Add(view.SceneObject);
+            if (usable(view.SceneObject, dialog) && !isPromotion(view.SceneObject) && !ControlList.holds(view.SceneObject) && entries(view.SceneObject).Count > 0) controls.Add(view.SceneObject);
         var pressable = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject)
             .Concat(SceneObject.FindObjectsOfType<Toggle>().Select(t => t.SceneObject));
         foreach (var obj in pressable)
-            if (usable(obj, dialog) && (obj.GetComponentInParent<ScrollView>() is null || isPromotion(obj) || CategoryLock.focusable(obj))) controls.Add(obj);
-        return controls.OrderByDescending(c => Math.Round(centre(c).Y / rowHeight)).ThenBy(c => centre(c).X).ToList();
+            if (usable(obj, dialog) && (obj.GetComponentInParent<ScrollView>() is null || isPromotion(obj) || ControlList.holds(obj) || CategoryLock.focusable(obj))) controls.Add(obj);
+        return controls.OrderByDescending(c => Math.Round(ControlList.restingCentre(c, centre(c)).Y / rowHeight)).ThenBy(c => centre(c).X).ToList();
     }
 
     /// <summary>Controls whose centres lie this close (in pixels, as a share of the screen height) count as one row.</summary>

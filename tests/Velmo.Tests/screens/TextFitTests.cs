@@ -166,13 +166,13 @@ public sealed class TextFitTests
         return boxes;
     }
 
-    /// <summary>The Packs screen with more packs than it shows (one that loads, the others broken), its questions and notes.</summary>
+    /// <summary>The Packs screen with more packs than it has room for (one that loads, the others broken), its questions and notes.</summary>
     private static List<Box> PackBoxes()
     {
         var boxes = new List<Box>();
         using var game = new GameFixture();
         var packs = Path.Combine(game.DataDirectory, PackShelf.folder_name);
-        for (var i = 0; i <= DlgPacks.rows_shown; i++) Directory.CreateDirectory(Path.Combine(packs, "broken" + i));
+        for (var i = 0; i < 6; i++) Directory.CreateDirectory(Path.Combine(packs, "broken" + i));
         Directory.CreateDirectory(Path.Combine(packs, "a_good"));
         File.WriteAllBytes(Path.Combine(packs, "a_good", "top.png"), Images.EncodePng(2, 2, new byte[16]));
         File.WriteAllText(Path.Combine(packs, "a_good", "pack.json"),
@@ -187,22 +187,21 @@ public sealed class TextFitTests
         var dialog = SceneObject.FindObjectsOfType<DlgPacks>().Single().SceneObject;
         foreach (var lang in dialog.GetComponentsInChildren<LangText>(includeInactive: true))
             boxes.Add(BoxOf(lang.slug, "dlg_packs", lang.GetComponent<Text>()!));
-        var rows = dialog.FindChild("rows")!;
+        var rows = dialog.FindChild("rows")!.FindChild("list")!;
         var good = rows.Children.Single(r => r.Name == "pack_a_good");
         var state = good.FindChild("state")!.GetComponent<Text>()!;
-        foreach (var slug in new[] { "packs_state_loaded", "packs_state_off", "packs_state_failed" }.Concat(Enum.GetValues<PackFault>().Select(f => "pack_fault_" + f)))
+        foreach (var slug in new[] { "packs_state_loaded", "packs_state_loaded_one", "packs_state_off", "packs_state_failed" }.Concat(Enum.GetValues<PackFault>().Select(f => "pack_fault_" + f)))
             boxes.Add(BoxOf(slug, "dlg_packs", state));
         var pill = good.FindChild("btn_switch")!.FindChild("label")!.GetComponent<Text>()!;
         boxes.Add(BoxOf("packs_on", "dlg_packs", pill));
         boxes.Add(BoxOf("packs_off", "dlg_packs", pill));
-        boxes.Add(BoxOf("packs_more", "dlg_packs", rows.FindChild("more")!.GetComponent<Text>()!));
 
         DlgConfirm.ask("packs_remove_ask", _ => { });
         game.Step();
         var message = SceneObject.FindObjectsOfType<DlgConfirm>().Single().SceneObject.FindChild("message")!.GetComponent<Text>()!;
         foreach (var slug in new[] { "packs_remove_ask", "pack_missing_ask", "pack_install_ask" }) boxes.Add(BoxOf(slug, "dlg_confirm", message));
         var note = Toast.show("")!.FindChild("text")!.GetComponent<Text>()!;
-        foreach (var slug in new[] { "pack_installed", "pack_install_refused", "pack_named" }) boxes.Add(BoxOf(slug, "toast", note));
+        foreach (var slug in new[] { "pack_installed", "pack_install_refused", "pack_named", "pack_reading", "pack_reading_busy" }) boxes.Add(BoxOf(slug, "toast", note));
         return boxes;
     }
 

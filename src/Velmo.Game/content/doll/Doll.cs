@@ -43,6 +43,7 @@ public partial class Doll
             Nav.dont_destroy.Add(mc!);
             registerCategories(record);
             parseDoll(null);
+            PackKeptLooks.find(index, kept);
             // A doll dropped for memory comes back in the look she had, without first asking for the
             // default pictures of the layers her look covers.
             putOnDefaults(kept);

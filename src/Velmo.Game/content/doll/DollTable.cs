@@ -23,13 +23,16 @@ public static class DollTable
     public static void restore()
     {
         var kept = DollTableFile.read(Global.dolls, out var raw);
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var progress in kept)
         {
+            PackKeptLooks.restore(progress.doll, progress.look, progress.packs, missing);
             var record = Global.dolls[progress.doll];
             record.ended = progress.ended;
             foreach (var key in progress.sequences) record.sequences![key].ended = true;
             if (progress.look.layers.Count > 0) Doll._looks[progress.doll] = progress.look;
         }
+        PackKeptLooks.tellMissing(missing);
         _written = raw ?? DollTableFile.serialize([]);
         if (kept.Count > 0) Log.Info("dolls: progress of " + kept.Count + " restored");
     }
@@ -61,8 +64,9 @@ public static class DollTable
             var ticks = new List<int>();
             foreach (var (seq, sequence) in record.sequences ?? new())
                 if (sequence.ended) ticks.Add(seq);
-            var look = key < Doll._looks.Length ? Doll.keptLook(key)?.copy() ?? new LookRecord() : new LookRecord();
-            var progress = new DollProgress(key, record.ended, ticks, look);
+            var kept = key < Doll._looks.Length ? Doll.keptLook(key) : null;
+            var look = kept?.copy() ?? new LookRecord();
+            var progress = new DollProgress(key, record.ended, ticks, look) { packs = kept is null ? new() : PackKeptLooks.refsOf(key, kept) };
             if (!progress.untouched) yield return progress;
         }
     }

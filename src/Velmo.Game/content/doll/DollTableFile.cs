@@ -98,6 +98,7 @@ public static partial class DollTableFile
         }
 
         var look = new LookRecord();
+        var packs = new Dictionary<string, AlbumChoice>(StringComparer.Ordinal);
         if (item.TryGetProperty("look", out var layers))
         {
             if (layers.ValueKind != JsonValueKind.Object) throw new InvalidDataException("\"look\" is not an object");
@@ -112,11 +113,33 @@ public static partial class DollTableFile
                 {
                     look.layers[layer.Name] = sound with { tint = tintOf(layer.Value, out var bad) };
                     if (bad) problems.Add($"entry {n}: color of layer {LogText.Escape(layer.Name)} dropped");
+                    if (packOf(layer.Value, sound, out var badPack) is { } choice) packs[layer.Name] = choice;
+                    // A pack item that cannot be named would land on whatever this run lists at its number.
+                    if (badPack)
+                    {
+                        look.layers.Remove(layer.Name);
+                        problems.Add($"entry {n}: pack item of layer {LogText.Escape(layer.Name)} dropped");
+                    }
                 }
                 else problems.Add($"entry {n}: layer {LogText.Escape(layer.Name)} dropped");
             }
         }
-        return new DollProgress(doll, ended, sequences, look);
+        return new DollProgress(doll, ended, sequences, look) { packs = packs };
+    }
+
+    /// <summary>
+    /// A layer's pack item, <c>"pack": "star/startop", "colour": 1</c>; none for the game's own items, or when the
+    /// fields are not of that form (<paramref name="bad"/>).
+    /// </summary>
+    private static AlbumChoice? packOf(JsonElement layer, LayerLook sound, out bool bad)
+    {
+        bad = false;
+        if (!layer.TryGetProperty("pack", out var pack)) return null;
+        bad = true;
+        if (pack.ValueKind != JsonValueKind.String || pack.GetString()!.Split('/') is not [var id, var item] || !PackReader.isId(id) || !PackReader.isId(item)) return null;
+        if (!layer.TryGetProperty("colour", out var colour) || colour.ValueKind != JsonValueKind.Number || !colour.TryGetInt32(out var n) || n is < 0 or >= PackLimits.colours_per_item) return null;
+        bad = false;
+        return new AlbumChoice { entry = sound.entry, pack = id + "/" + item, color = n, shown = sound.shown };
     }
 
     /// <summary>A layer as <c>{"entry": n, "shown": true}</c>: an entry of −1 (none asked for) or more, under a plain name.</summary>
@@ -173,6 +196,11 @@ public static partial class DollTableFile
                     json.WriteNumber("entry", layer.entry);
                     json.WriteBoolean("shown", layer.shown);
                     if (LayerLook.isTint(layer.tint)) json.WriteNumber("tint", layer.tint);
+                    if (doll.packs.TryGetValue(cat, out var pack))
+                    {
+                        json.WriteString("pack", pack.pack);
+                        json.WriteNumber("colour", Math.Max(pack.color, 0));
+                    }
                     json.WriteEndObject();
                 }
                 json.WriteEndObject();

@@ -35,14 +35,15 @@ public static class PackReload
         Nav.go(scene, -1);
     }
 
-    /// <summary>A kept look as album choices, its pack entries named by pack and item.</summary>
+    /// <summary>A kept look as album choices with the player's own colours, its pack entries (and those still waiting to be found) named by pack and item.</summary>
     public static AlbumDoll choicesOf(int doll, LookRecord look)
     {
         var saved = new AlbumDoll { doll = doll };
+        var packs = PackKeptLooks.refsOf(doll, look);
         foreach (var (cat, layer) in look.layers)
         {
-            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown };
-            PackLooks.mark(choice, doll, cat, layer.entry);
+            var choice = new AlbumChoice { entry = layer.entry, shown = layer.shown, tint = layer.tint };
+            if (packs.TryGetValue(cat, out var pack)) (choice.pack, choice.color) = (pack.pack, pack.color);
             saved.choices[cat] = choice;
         }
         return saved;

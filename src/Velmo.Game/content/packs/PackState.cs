@@ -24,6 +24,12 @@ public sealed class PackState
     /// <summary>Category → how many entries of its layers are the game's own.</summary>
     public readonly Dictionary<string, int> ownCounts = new(StringComparer.Ordinal);
 
+    /// <summary>Kept looks read from the dolls file whose pack layers are found when their dolls are built (<see cref="PackKeptLooks"/>).</summary>
+    public readonly System.Runtime.CompilerServices.ConditionalWeakTable<LookRecord, Dictionary<string, AlbumChoice>> waitingLooks = new();
+
+    /// <summary>A dropped zip being unpacked and read on a worker (<see cref="PackInstall"/>); none while no zip is read.</summary>
+    public Task? unpacking;
+
     /// <summary>Dolls were dropped by a reload and the screen still shows their places empty.</summary>
     public bool screenStale;
 }

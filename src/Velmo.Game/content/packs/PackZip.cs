@@ -24,7 +24,10 @@ public static class PackZip
             var info = new FileInfo(zip);
             if (!info.Exists) return (null, new PackProblem(PackFault.not_a_zip, info.Name));
             if (info.Length > PackLimits.zip_bytes) return (null, new PackProblem(PackFault.zip_too_big, info.Name));
-            using var archive = ZipFile.OpenRead(zip);
+            using var file = new FileStream(zip, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using Stream? data = file.CanSeek ? file : readBounded(file);
+            if (data is null) return (null, new PackProblem(PackFault.zip_too_big, info.Name));
+            using var archive = new ZipArchive(data, ZipArchiveMode.Read);
             if (refusal(archive) is { } refused) return (null, refused);
             Directory.CreateDirectory(into);
             long total = 0;
@@ -52,6 +55,28 @@ public static class PackZip
             if (Directory.Exists(into)) Directory.Delete(into, recursive: true);
             return (null, new PackProblem(PackFault.not_a_zip, e.Message));
         }
+    }
+
+    /// <summary>
+    /// A file that tells no length (a pipe, a device) read into memory up to the bound, or none past it: the zip
+    /// reader would otherwise copy all of it, however much comes.
+    /// </summary>
+    private static MemoryStream? readBounded(Stream input)
+    {
+        var copy = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (copy.Length + n > PackLimits.zip_bytes)
+            {
+                copy.Dispose();
+                return null;
+            }
+            copy.Write(buffer, 0, n);
+        }
+        copy.Position = 0;
+        return copy;
     }
 
     /// <summary>Why the zip is refused before a byte is written, or none.</summary>
