@@ -6,6 +6,8 @@ namespace Velmo.Tests.Screens;
 /// <summary>The sequence menu of the current doll: ticks for played sequences, the show once something was played.</summary>
 public sealed class SequenceMenuTests
 {
+    public static TheoryData<int, int> Sizes() => StepFramingTests.Sizes();
+
     private static SceneObject Card(int n) => Named("_btn_pick2_" + n);
 
     private static List<SceneObject> Cards() => Enumerable.Range(0, 6).Select(Card).ToList();
@@ -44,6 +46,26 @@ public sealed class SequenceMenuTests
         var phone = CaptionHeight(540, 960, played);
         var tablet = CaptionHeight(768, 1024, played);
         Assert.True(tablet >= phone, $"captions are {tablet:F1} pixels tall at 768x1024, {phone:F1} at 540x960");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Once_something_was_played_the_doll_stands_above_start_again_and_show(int width, int height)
+    {
+        using var game = Started(width, height);
+        EnterSequenceMenu(game, 4);
+        Play(4, 0);
+        Enter(game, "menu2");
+        game.RunFor(0.5);
+
+        var doll = DollMenuRoomTests.Drawn(Doll._instances[4]!.mc!);
+        foreach (var button in new[] { Named("_btn_reset"), Named("_btn_show") })
+        {
+            Assert.True(Shows(button));
+            var box = ScreenLayoutTests.Box(button);
+            var apart = doll.max.X <= box.min.X || box.max.X <= doll.min.X || doll.max.Y <= box.min.Y || box.max.Y <= doll.min.Y;
+            Assert.True(apart, $"{width}x{height}: the doll drawn at {doll} runs into {button.Name} at {box}");
+        }
     }
 
     [Fact]
