@@ -6,7 +6,7 @@ namespace Velmo;
 /// <summary>
 /// The easy-play dialog, opened from the settings: the interface size in steps with its two buttons, the text size
 /// (a tap switches between normal and large), calm motion, colour names and reading aloud. Each change applies at once and is
-/// kept. Where this computer has no voice, the read-aloud switch stays off and out of reach and a line says so.
+/// kept; where the screen behind has no room for the asked interface size, a line tells how far it grows. Where this computer has no voice, the read-aloud switch stays off and out of reach and a line says so.
 /// </summary>
 public class DlgAccess : Component
 {
@@ -46,6 +46,22 @@ public class DlgAccess : Component
     }
 
     private const float pale_alpha = 0.35f;
+
+    /// <summary>The size the note below the sizes last told of; 0 before the first.</summary>
+    private int told_room;
+
+    /// <summary>Where the screen behind has no room for the asked size, a line says how far it grows.</summary>
+    protected override void Update()
+    {
+        var asked = Access.interface_size;
+        var room = asked > 100 ? Math.Min(asked, BarGrowth.reachedOnScreen()) : asked;
+        if (room == told_room) return;
+        told_room = room;
+        var note = text("lbl_size_room");
+        note.Value = room < asked
+            ? string.Format(CultureInfo.InvariantCulture, LangResolver.getInstance().getTextLang("access_size_room"), room + "%")
+            : "";
+    }
 
     private static void showSize(Text label, int percent) =>
         label.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";

@@ -28,6 +28,9 @@ public class ScaleToFit : Component
 
     protected override void Awake() => anchoredBase = SceneObject.RectTransform?.AnchoredPosition ?? Vector2.Zero;
 
+    /// <summary>How far the rect's room moved since it was laid out (<see cref="RoomAbove"/> above grown bars).</summary>
+    public Vector2 roomShift;
+
     /// <summary>Every frame: the screen and the rect may change size, and fitting costs next to nothing.</summary>
     protected override void LateUpdate() => fit();
 
@@ -42,6 +45,6 @@ public class ScaleToFit : Component
         // origin so the box's middle lands where the alignment puts it.
         var middle = (new Vector2(0.5f, 0.5f) - rect.Pivot) * size;
         var boxMiddle = -rect.Pivot * size + align * (size - s * box) + s * box / 2;
-        rect.AnchoredPosition = anchoredBase + boxMiddle - s * (middle + focus);
+        rect.AnchoredPosition = anchoredBase + roomShift + boxMiddle - s * (middle + focus);
     }
 }

@@ -4,12 +4,12 @@ using Velmo.Engine;
 namespace Velmo;
 
 /// <summary>
-/// Draws the screen's buttons at the player's interface size (<see cref="Access.interface_size"/>), each about its
-/// own middle, as large as the screen has room for: each button at the largest size up to the asked one at which
-/// it leaves the screen's edge or the banner's strips no further than it did, and comes to cover no bar, caption
-/// or other button it did not cover before. The bars, the doll and the stage keep their size and place;
-/// dialogs follow the size through <see cref="DialogFit"/>, texts through the text size. At 100 % nothing is
-/// touched. Lives on the application root; the buttons' press tweens scale from this factor
+/// Draws the screen's buttons and captions (<see cref="CaptionBox"/>) at the player's interface size
+/// (<see cref="Access.interface_size"/>), each about its own middle, as large as the screen has room for: each at
+/// the largest size up to the asked one at which it leaves the screen's edge or the banner's strips no further
+/// than it did, and comes to cover no bar, caption or button it did not cover before. The dressing bars grow
+/// through <see cref="BarGrowth"/>; the doll and the stage keep their place; dialogs follow the size through
+/// <see cref="DialogFit"/>. At 100 % nothing is touched. Lives on the application root; the buttons' press tweens scale from this factor
 /// (<see cref="factorOf"/>).
 /// </summary>
 public class InterfaceScale : Component
@@ -63,7 +63,9 @@ public class InterfaceScale : Component
         sized.Clear();
         current = 1;
         if (asked == 1) return;
-        var buttons = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject).Where(resizable).ToList();
+        var buttons = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject).Where(resizable)
+            .Concat(SceneObject.FindObjectsOfType<Text>().Select(CaptionBox.of).OfType<SceneObject>().Where(resizable))
+            .Distinct().ToList();
         var factors = asked < 1 ? buttons.ToDictionary(b => b, _ => asked) : largestFitting(buttons, asked);
         foreach (var (button, factor) in factors)
         {

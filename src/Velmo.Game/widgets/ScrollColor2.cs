@@ -72,8 +72,9 @@ public class ScrollColor2 : Component
         WornMark.tick(SceneObject, () => ColorBarExtras.wornKept(item, prop, swatches) ?? ScrollTemplate.wornSwatch(item, prop, icons));
         ColorNameLabel.attach(SceneObject);
         // The column settles while it fades in: one that went on moving would carry a swatch away from a finger aiming at it.
-        if (icons.Length > 0 && icons[0] is { } start)
-            ScrollTemplate.glide(_scrollRect, start, icons.Length, swatch_step, horizontal: false, ScrollTemplate.openingSeconds(SceneObject));
+        // Counted over the whole column (kept colours and the picker's swatch too), so that it lands on a swatch wherever the column wraps.
+        if (swatches.Length > 0 && swatches[0] is { } start)
+            ScrollTemplate.glide(_scrollRect, start, swatches.Length, swatch_step, horizontal: false, ScrollTemplate.openingSeconds(SceneObject));
         ScrollTemplate.playEnter(SceneObject);
         // Nothing is on the doll yet: the bar shows that it waits for a color.
         ColorWaitHint.start(SceneObject);

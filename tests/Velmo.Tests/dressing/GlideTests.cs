@@ -55,7 +55,7 @@ public class GlideTests
         var opening = ScrollTemplate.openingSeconds(bar.SceneObject);
 
         // Opened this frame: the glide's first step put one of the swatches on the view's vertical origin.
-        var offsets = bar.icons.Select(s => viewport.WorldToLocal(Fixtures.GameFixture.CenterOf(s!)).Y).ToList();
+        var offsets = bar.swatches.Select(s => viewport.WorldToLocal(Fixtures.GameFixture.CenterOf(s!)).Y).ToList();
         Assert.Contains(offsets, y => MathF.Abs(y) < 0.5f);
         var start = content.AnchoredPosition;
 

@@ -5,7 +5,7 @@ namespace Velmo.Tests.Screens;
 
 /// <summary>
 /// Every screen at every interface size and both text sizes, on the six window sizes: the buttons grow where they
-/// have room and shrink at the smaller sizes, and the screen still passes the layout check of
+/// have room and shrink at the smaller sizes, the dressing bars grow as far as the room allows, and the screen still passes the layout check of
 /// <see cref="ScreenLayoutTests"/> (on the screen, apart, out of the banner strip, readable).
 /// </summary>
 public sealed class InterfaceSizeLayoutTests
@@ -35,6 +35,7 @@ public sealed class InterfaceSizeLayoutTests
                         Assert.All(buttons, b => Assert.Equal(size / 100f, InterfaceScale.factorOf(b), 3));
                     else Assert.All(buttons, b => Assert.InRange(InterfaceScale.factorOf(b), 1, size / 100f));
                     ScreenLayoutTests.Check(game, scene, width, height);
+                    if (SceneObject.Find("bars") is { ActiveInHierarchy: true } bars) CheckBars(bars, size, width, height);
                     Access.stepInterfaceSize(1);
                 }
             }
@@ -42,6 +43,31 @@ public sealed class InterfaceSizeLayoutTests
         finally
         {
             Access.large_text = false;
+        }
+    }
+
+    /// <summary>
+    /// The dressing bars at this size: drawn between the smaller size and the asked one (as far as the room allows),
+    /// edge to edge and not above the screen's middle, and the "Choose a color" strip on a color column covers no
+    /// button or caption.
+    /// </summary>
+    private static void CheckBars(SceneObject bars, int size, int width, int height)
+    {
+        var growth = bars.GetComponent<ShrinkToShare>()!.grownBy;
+        Assert.InRange(growth, Math.Min(1, size / 100f) - 0.001f, Math.Max(1, size / 100f) + 0.001f);
+        var box = ScreenLayoutTests.Box(bars);
+        Assert.True(box.min.X >= -0.5f && box.max.X <= width + 0.5f && box.min.Y >= -0.5f, $"the bars at {box} leave the {width}x{height} screen");
+        Assert.True(box.max.Y <= height / 2f, $"at {size} % the bars reach {box.max.Y} of {height}");
+        if (SceneObject.Find("color_hint") is not { ActiveInHierarchy: true } hint) return;
+        var strip = ScreenLayoutTests.Box(hint);
+        var others = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject)
+            .Concat(SceneObject.FindObjectsOfType<Text>().Select(t => t.SceneObject).Where(o => !o.IsDescendantOf(hint)))
+            .Where(o => o.ActiveInHierarchy && o.GetComponentInParent<ScrollView>() is null && o.GetComponentInParent<Dialog>() is null);
+        foreach (var other in others)
+        {
+            var b = ScreenLayoutTests.Box(other);
+            Assert.False(strip.min.X < b.max.X - 0.5f && b.min.X < strip.max.X - 0.5f && strip.min.Y < b.max.Y - 0.5f && b.min.Y < strip.max.Y - 0.5f,
+                $"at {size} % the color hint covers {other.Path}");
         }
     }
 

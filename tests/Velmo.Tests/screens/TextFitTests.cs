@@ -128,6 +128,7 @@ public sealed class TextFitTests
             // The line that says there is no voice shows only on a computer without one.
             var access = SceneObject.FindObjectsOfType<DlgAccess>().Single().SceneObject;
             boxes.Add(BoxOf("access_no_speech", "dlg_access", Util.getChildWithName(access, "lbl_no_speech")!.GetComponent<Text>()!));
+            boxes.Add(BoxOf("access_size_room", "dlg_access", Util.getChildWithName(access, "lbl_size_room")!.GetComponent<Text>()!));
             foreach (var slug in new[] { "access_text_normal", "access_text_large" })
                 boxes.Add(BoxOf(slug, "dlg_access", Util.getChildWithName(access, "btn_text_size/label")!.GetComponent<Text>()!));
             foreach (var lang in SceneObject.FindObjectsOfType<LangText>().Where(l => l.SceneObject.GetComponentInParent<Dialog>() is not null))

@@ -44,6 +44,15 @@ public sealed class PresetHairColorTests : IDisposable
         doll.set("hair", 0, 0);
         _game.WaitForLoads();
         Assert.Equal(Blonde, overlay.Color);
+
+        // The player's own color on the first entry: the hair alone shows it, not the entry's listed blonde.
+        doll.quickSet("hair", 0, 0x2050E0);
+        _game.WaitForLoads();
+        Assert.Equal(Util.intToColor(0x2050E0), overlay.Color);
+
+        doll.set("hair", 0, 0);
+        _game.WaitForLoads();
+        Assert.Equal(Blonde, overlay.Color);
     }
 
     [Fact]
