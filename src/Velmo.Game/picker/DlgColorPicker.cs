@@ -43,9 +43,11 @@ public class DlgColorPicker : Component
         var square = part("panel/square")!.GetComponent<PickArea>()!;
         square.GetComponent<Image>()!.Sprite = PaintedPictures.square;
         square.picked = at => change(color with { h = Math.Min(at.X, 0.999f), s = at.Y });
+        square.SceneObject.AddComponent<PickAreaKeys>().moved = by => change(color with { h = Math.Clamp(color.h + by.X, 0, 0.999f), s = Math.Clamp(color.s + by.Y, 0, 1) });
         var brightness = part("panel/brightness")!.GetComponent<PickArea>()!;
         brightness.GetComponent<Image>()!.Sprite = PaintedPictures.brightness;
         brightness.picked = at => change(color with { v = at.Y });
+        brightness.SceneObject.AddComponent<PickAreaKeys>().moved = by => change(color with { v = Math.Clamp(color.v + by.Y, 0, 1) });
         button("panel/btn_ok").onClick.AddListener(ok);
         button("panel/btn_cancel").onClick.AddListener(() => close());
         show();

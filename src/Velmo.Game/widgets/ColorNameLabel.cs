@@ -25,9 +25,9 @@ public class ColorNameLabel : Component
         if (bar.GetComponent<ColorNameLabel>() is null) bar.AddComponent<ColorNameLabel>();
     }
 
-    /// <summary>The swatches of the bar, whichever kind it is.</summary>
+    /// <summary>Every swatch of the bar, whichever kind it is: the kept colors and the rainbow as well as the item's.</summary>
     private SceneObject?[] swatches =>
-        GetComponent<ScrollColor>()?.icons ?? GetComponent<ScrollColor2>()?.icons ?? [];
+        GetComponent<ScrollColor>()?.swatches ?? GetComponent<ScrollColor2>()?.swatches ?? [];
 
     protected override void LateUpdate()
     {
@@ -39,7 +39,7 @@ public class ColorNameLabel : Component
         language = lang;
         label ??= make();
         label.SetActive(swatch is not null);
-        if (swatch?.GetComponent<Image>() is { } image) caption!.Value = ColorNames.nameOf(image.Color);
+        if (swatch is not null && SwatchName.of(swatch) is { } name) caption!.Value = name;
     }
 
     private SceneObject? hovered()

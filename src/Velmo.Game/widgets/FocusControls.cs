@@ -7,7 +7,7 @@ namespace Velmo;
 /// What the keyboard focus can reach on the screen now, for <see cref="KeyboardFocus"/>: the bars (scrolling
 /// views) and the buttons and switches outside them, each icon of the promotion row and each dice padlock of the
 /// category icons in view, in reading order, or
-/// only the top dialog's buttons while one is open; where the focus starts; a bar's entries; and scrolling an
+/// only the top dialog's buttons (and the color picker's fields) while one is open; where the focus starts; a bar's entries; and scrolling an
 /// entry into view.
 /// </summary>
 public static class FocusControls
@@ -40,7 +40,8 @@ public static class FocusControls
         foreach (var view in SceneObject.FindObjectsOfType<ScrollView>())
             if (usable(view.SceneObject, dialog) && !isPromotion(view.SceneObject) && !ControlList.holds(view.SceneObject) && entries(view.SceneObject).Count > 0) controls.Add(view.SceneObject);
         var pressable = SceneObject.FindObjectsOfType<NButton>().Select(b => b.SceneObject)
-            .Concat(SceneObject.FindObjectsOfType<Toggle>().Select(t => t.SceneObject));
+            .Concat(SceneObject.FindObjectsOfType<Toggle>().Select(t => t.SceneObject))
+            .Concat(SceneObject.FindObjectsOfType<PickAreaKeys>().Select(k => k.SceneObject));
         foreach (var obj in pressable)
             if (usable(obj, dialog) && (obj.GetComponentInParent<ScrollView>() is null || isPromotion(obj) || ControlList.holds(obj) || CategoryLock.focusable(obj))) controls.Add(obj);
         return controls.OrderByDescending(c => Math.Round(ControlList.restingCentre(c, centre(c)).Y / rowHeight)).ThenBy(c => centre(c).X).ToList();

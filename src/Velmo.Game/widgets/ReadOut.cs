@@ -40,6 +40,9 @@ public static partial class ReadOut
                 .Replace("{1}", all.Count.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
             return withWorn(said, control, entry);
         }
+        // A field of the color picker: the color it makes, said again as the arrows change it.
+        if (control.GetComponent<PickAreaKeys>() is not null && control.GetComponentInParent<DlgColorPicker>() is { } picker)
+            return ColorNames.nameOf(Util.intToColor(picker.color.toRgb()));
         if (control.GetComponent<SnapList>() is { } list) return button(list.GetPanel(list.CurrentPanel));
         if (entry is not null) return button(entry);
         return button(control);
@@ -50,7 +53,7 @@ public static partial class ReadOut
         textIfAny("read_cat_" + TrailingMark().Replace(name, "")) ?? text("read_category");
 
     private static string? swatch(SceneObject bar, SceneObject? swatch) =>
-        swatch?.GetComponent<Image>() is { } image ? withWorn(ColorNames.nameOf(image.Color), bar, swatch) : null;
+        swatch is not null && SwatchName.of(swatch) is { } name ? withWorn(name, bar, swatch) : null;
 
     private static string withWorn(string said, SceneObject bar, SceneObject entry) =>
         bar.GetComponent<WornMark>()?.wornEntry?.Invoke() == entry ? said + ", " + text("read_worn") : said;

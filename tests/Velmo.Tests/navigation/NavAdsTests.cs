@@ -15,6 +15,20 @@ public class NavAdsTests
         return (game, ads);
     }
 
+    /// <summary>
+    /// Runs the change to <paramref name="scene"/> behind the loading screen: its fades in game time, the scene's
+    /// read with game time standing still, so that however long the disk takes the change uses only its fades'
+    /// game time and the eight seconds the ad waits are counted by the test alone.
+    /// </summary>
+    private static void ChangeWithTimeStillWhileReading(GameFixture game, string scene)
+    {
+        var screen = Nav.loader!.canvasGroup!;
+        Assert.True(game.Host.RunUntilReal(() => screen.Alpha >= 1), "the loading screen covers the screen");
+        Assert.True(game.Host.RunUntilReal(() => Nav.current_scene!.name == scene, 30, frame: 0), $"\"{scene}\" was read");
+        Assert.True(Nav.loader.loadingScreen!.ActiveSelf, "the new scene arrives behind the loading screen");
+        Assert.True(game.Host.RunUntilReal(() => game.Settled), "the loading screen fades out");
+    }
+
     [Fact]
     public void A_due_interstitial_with_an_ad_loaded_preloads_the_scene_and_shows_the_ad_as_it_arrives()
     {
@@ -49,13 +63,8 @@ public class NavAdsTests
 
         var asked = game.Host.Clock.Now;
         Nav.go("menu2", 0);
-        var loadingShown = false;
-        Assert.True(game.Host.RunUntilReal(() =>
-        {
-            loadingShown |= Nav.loader!.loadingScreen!.ActiveSelf;
-            return game.Settled && Nav.current_scene!.name == "menu2";
-        }));
-        Assert.True(loadingShown);
+        ChangeWithTimeStillWhileReading(game, "menu2");
+        Assert.True(game.Host.Clock.Now < asked + 1, "the change itself took no more than its fades");
         Assert.False(Nav.show_interstitial);
         Assert.False(Nav.show_interstitial_now);
         Assert.True(Nav.current_scene!.enter_completed);
