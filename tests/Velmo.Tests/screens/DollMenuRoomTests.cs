@@ -69,7 +69,7 @@ public sealed class DollMenuRoomTests
     }
 
     /// <summary>The screen box of every picture the doll draws.</summary>
-    private static (Vector2 min, Vector2 max) Drawn(SceneObject doll)
+    internal static (Vector2 min, Vector2 max) Drawn(SceneObject doll)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
