@@ -8,7 +8,7 @@ namespace Velmo;
 /// (a tap switches between normal and large), calm motion, colour names and reading aloud. Each change applies at once and is
 /// kept; where the screen behind has no room for the asked interface size, a line tells how far it grows. Where this computer has no voice, the read-aloud switch stays off and out of reach and a line says so.
 /// </summary>
-public class DlgAccess : Component
+public class DlgAccess : DialogParts
 {
     protected override void Start()
     {
@@ -68,16 +68,4 @@ public class DlgAccess : Component
 
     private static void showTextSize(Text label) =>
         label.Value = LangResolver.getInstance().getTextLang(Access.large_text ? "access_text_large" : "access_text_normal");
-
-    private SceneObject child(string path) =>
-        Util.getChildWithName(SceneObject, path) ?? throw new InvalidOperationException(SceneObject.Path + " has no child " + path);
-
-    private Text text(string path) =>
-        child(path).GetComponent<Text>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " has no text");
-
-    private NButton button(string path) =>
-        child(path).GetComponent<NButton>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " is not a button");
-
-    private Toggle toggle(string path) =>
-        child(path).GetComponent<Toggle>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " is not a switch");
 }

@@ -6,7 +6,7 @@ namespace Velmo;
 /// The ad-consent question. Yes and no store the answer ("gdpr_consent" 1 or 0) and report "1" or "0";
 /// closing reports "0" but stores nothing, so the question comes back at the next start.
 /// </summary>
-public class DlgConsent : Component
+public class DlgConsent : DialogParts
 {
     private string response = "";
 
@@ -25,9 +25,6 @@ public class DlgConsent : Component
         if (stored is { } consent) Global.setIntVal("gdpr_consent", consent, "global");
         GetComponent<Dialog>()?.callback?.Invoke(response);
     }
-
-    private SceneObject child(string path) =>
-        Util.getChildWithName(SceneObject, path) ?? throw new InvalidOperationException(SceneObject.Path + " has no child " + path);
 
     private NButton buttonOn(SceneObject obj) =>
         obj.GetComponent<NButton>() ?? throw new InvalidOperationException(obj.Path + " is not a button");

@@ -10,7 +10,7 @@ namespace Velmo;
 /// consent question applies a button that asks it again, easy play (<see cref="DlgAccess"/>), the content packs
 /// (<see cref="DlgPacks"/>) and the game's version.
 /// </summary>
-public class DlgSettings : Component
+public class DlgSettings : DialogParts
 {
     private const string g = "global";
 
@@ -90,13 +90,4 @@ public class DlgSettings : Component
     /// <summary>The volume as the nearest whole number of tenths, 0 to 10.</summary>
     private static void showVolume(Text label, float volume) =>
         label.Value = NSound.tenths(volume).ToString(CultureInfo.InvariantCulture);
-
-    private SceneObject child(string path) =>
-        Util.getChildWithName(SceneObject, path) ?? throw new InvalidOperationException(SceneObject.Path + " has no child " + path);
-
-    private Text text(string path) =>
-        child(path).GetComponent<Text>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " has no text");
-
-    private NButton button(string path) =>
-        child(path).GetComponent<NButton>() ?? throw new InvalidOperationException(SceneObject.Path + "/" + path + " is not a button");
 }

@@ -23,7 +23,7 @@ public class DlgPopup : Component
 
     protected override void Start()
     {
-        Util.getChildWithName(SceneObject, "btn_close")?.GetComponent<NButton>()?.onClick.AddListener(close);
+        Util.getChildWithName(SceneObject, "frame/btn_close")?.GetComponent<NButton>()?.onClick.AddListener(close);
         app = Nav.popup_app;
         reload();
     }

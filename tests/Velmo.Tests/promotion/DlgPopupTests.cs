@@ -18,7 +18,7 @@ public sealed class DlgPopupTests
     /// <summary>Which of the app's dialog pictures the image shows, by its pixels.</summary>
     private static int Shown(SceneObject dialog, APApp app)
     {
-        var pixels = WidgetStage.SpriteOf(dialog.FindChild("card/image")!)?.Texture.Pixels;
+        var pixels = WidgetStage.SpriteOf(dialog.FindChild("frame/card/image")!)?.Texture.Pixels;
         if (pixels is null) return -1;
         return Enumerable.Range(1, app.images_popup.Length - 1)
             .Single(i => PromoSprites.fromBase64(app.images_popup[i], default)?.Texture.Pixels.SequenceEqual(pixels) == true);
@@ -66,7 +66,7 @@ public sealed class DlgPopupTests
         using var world = new PromoWorld();
         var (stage, dialog) = Open(world, WidgetStage.App("a", strip: PromoJson.Png(10, 30)));
         using var _ = stage;
-        var texture = WidgetStage.SpriteOf(dialog.FindChild("card/image")!)!.Texture;
+        var texture = WidgetStage.SpriteOf(dialog.FindChild("frame/card/image")!)!.Texture;
 
         world.Game.Tap("btn_close");
         stage.Frames(0.1);
@@ -88,7 +88,7 @@ public sealed class DlgPopupTests
         using var _ = stage;
 
         stage.Frames(1.5);
-        Assert.Null(WidgetStage.SpriteOf(dialog.FindChild("card/image")!));
+        Assert.Null(WidgetStage.SpriteOf(dialog.FindChild("frame/card/image")!));
         stage.Frames(1.5);
         Assert.Equal(1, Shown(dialog, app));
         Assert.Empty(world.Game.Errors);

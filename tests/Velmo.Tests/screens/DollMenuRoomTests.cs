@@ -69,21 +69,5 @@ public sealed class DollMenuRoomTests
     }
 
     /// <summary>The screen box of every picture the doll draws.</summary>
-    private static (Vector2 min, Vector2 max) Drawn(SceneObject doll)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var r in doll.GetComponentsInChildren<SpriteRenderer>())
-        {
-            if (!r.IsActiveAndEnabled || r.Sprite is not { } sprite) continue;
-            var local = sprite.LocalBounds;
-            foreach (var c in new[] { local.Min, local.Max, new Vector2(local.Min.X, local.Max.Y), new Vector2(local.Max.X, local.Min.Y) })
-            {
-                var p = Vector3.Transform(new Vector3(c, 0), r.SceneObject.Transform.LocalToWorld);
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            }
-        }
-        return (min, max);
-    }
+    internal static (Vector2 min, Vector2 max) Drawn(SceneObject doll) => DrawnBox.Of(doll.GetComponentsInChildren<SpriteRenderer>());
 }

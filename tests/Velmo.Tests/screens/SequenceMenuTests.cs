@@ -6,6 +6,8 @@ namespace Velmo.Tests.Screens;
 /// <summary>The sequence menu of the current doll: ticks for played sequences, the show once something was played.</summary>
 public sealed class SequenceMenuTests
 {
+    public static TheoryData<int, int> Sizes() => StepFramingTests.Sizes();
+
     private static SceneObject Card(int n) => Named("_btn_pick2_" + n);
 
     private static List<SceneObject> Cards() => Enumerable.Range(0, 6).Select(Card).ToList();
@@ -15,25 +17,55 @@ public sealed class SequenceMenuTests
         foreach (var s in sequences) Global.dolls[doll].sequences![s].ended = true;
     }
 
-    /// <summary>The screen height, in pixels, of the first card's caption with the promotion row showing.</summary>
-    private static float CaptionHeight(int width, int height)
+    /// <summary>
+    /// The screen height, in pixels, of the first card's caption with the promotion row showing, and with Start
+    /// again and Show too when <paramref name="played"/>.
+    /// </summary>
+    private static float CaptionHeight(int width, int height, bool played)
     {
         using var game = Started(width, height);
         Promotion.WidgetStage.Catalogue("scroll", Promotion.WidgetStage.App("a"), Promotion.WidgetStage.App("b"));
         EnterSequenceMenu(game, 4);
+        if (played)
+        {
+            Play(4, 0);
+            Enter(game, "menu2");
+        }
         game.RunFor(0.5);
         Assert.True(Shows(Named("autoprom_row")));
-        Assert.False(Shows(Named("_btn_show")));
+        Assert.Equal(played, Shows(Named("_btn_show")));
         var box = ScreenLayoutTests.Box(Child(Card(0), "label"));
         return box.max.Y - box.min.Y;
     }
 
-    [Fact]
-    public void On_a_tablet_the_sequence_captions_read_at_least_as_large_as_on_a_small_phone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_tablet_the_sequence_captions_read_at_least_as_large_as_on_a_small_phone(bool played)
     {
-        var phone = CaptionHeight(540, 960);
-        var tablet = CaptionHeight(768, 1024);
+        var phone = CaptionHeight(540, 960, played);
+        var tablet = CaptionHeight(768, 1024, played);
         Assert.True(tablet >= phone, $"captions are {tablet:F1} pixels tall at 768x1024, {phone:F1} at 540x960");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Once_something_was_played_the_doll_stands_above_start_again_and_show(int width, int height)
+    {
+        using var game = Started(width, height);
+        EnterSequenceMenu(game, 4);
+        Play(4, 0);
+        Enter(game, "menu2");
+        game.RunFor(0.5);
+
+        var doll = DollMenuRoomTests.Drawn(Doll._instances[4]!.mc!);
+        foreach (var button in new[] { Named("_btn_reset"), Named("_btn_show") })
+        {
+            Assert.True(Shows(button));
+            var box = ScreenLayoutTests.Box(button);
+            var apart = doll.max.X <= box.min.X || box.max.X <= doll.min.X || doll.max.Y <= box.min.Y || box.max.Y <= doll.min.Y;
+            Assert.True(apart, $"{width}x{height}: the doll drawn at {doll} runs into {button.Name} at {box}");
+        }
     }
 
     [Fact]

@@ -74,22 +74,6 @@ public sealed class StepFramingTests
     }
 
     /// <summary>The screen box of what a category's layers draw (inverted when they draw nothing).</summary>
-    internal static (Vector2 min, Vector2 max) LayerBounds(Doll doll, string cat)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var layer in doll.getItemListMC(cat))
-            foreach (var r in layer.GetComponentsInChildren<SpriteRenderer>())
-            {
-                if (!r.IsActiveAndEnabled || r.Sprite is not { } sprite) continue;
-                var local = sprite.LocalBounds;
-                foreach (var c in new[] { local.Min, local.Max, new Vector2(local.Min.X, local.Max.Y), new Vector2(local.Max.X, local.Min.Y) })
-                {
-                    var p = Vector3.Transform(new Vector3(c, 0), r.SceneObject.Transform.LocalToWorld);
-                    min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                    max = Vector2.Max(max, new Vector2(p.X, p.Y));
-                }
-            }
-        return (min, max);
-    }
+    internal static (Vector2 min, Vector2 max) LayerBounds(Doll doll, string cat) =>
+        DrawnBox.Of(doll.getItemListMC(cat).SelectMany(layer => layer.GetComponentsInChildren<SpriteRenderer>()));
 }
