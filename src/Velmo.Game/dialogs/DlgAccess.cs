@@ -8,7 +8,7 @@ namespace Velmo;
 /// (a tap switches between normal and large), calm motion, colour names and reading aloud. Each change applies at once and is
 /// kept; where the screen behind has no room for the asked interface size, a line tells how far it grows. Where this computer has no voice, the read-aloud switch stays off and out of reach and a line says so.
 /// </summary>
-public class DlgAccess : DialogParts
+public class DlgAccess : PrefabDialog
 {
     protected override void Start()
     {

@@ -6,7 +6,7 @@ namespace Velmo;
 /// The ad-consent question. Yes and no store the answer ("gdpr_consent" 1 or 0) and report "1" or "0";
 /// closing reports "0" but stores nothing, so the question comes back at the next start.
 /// </summary>
-public class DlgConsent : DialogParts
+public class DlgConsent : PrefabDialog
 {
     private string response = "";
 

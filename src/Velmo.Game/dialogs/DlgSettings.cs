@@ -10,7 +10,7 @@ namespace Velmo;
 /// consent question applies a button that asks it again, easy play (<see cref="DlgAccess"/>), the content packs
 /// (<see cref="DlgPacks"/>) and the game's version.
 /// </summary>
-public class DlgSettings : DialogParts
+public class DlgSettings : PrefabDialog
 {
     private const string g = "global";
 

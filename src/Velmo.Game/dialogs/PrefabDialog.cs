@@ -6,7 +6,7 @@ namespace Velmo;
 /// A dialog that works its prefab's named parts: each is found by its path or stops the dialog with an error that
 /// names the part, so a renamed object in a prefab shows at once instead of as a dead button.
 /// </summary>
-public abstract class DialogParts : Component
+public abstract class PrefabDialog : Component
 {
     protected SceneObject child(string path) =>
         Util.getChildWithName(SceneObject, path) ?? throw new InvalidOperationException(SceneObject.Path + " has no child " + path);
